@@ -1,0 +1,78 @@
+using System.Collections;
+
+namespace Centuria.Engine;
+
+/// <summary>
+/// A piece of behaviour attached to a game object. Override the lifecycle calls that are needed:
+/// Awake when created, Start before the first frame, Update per frame, FixedUpdate per fixed step,
+/// OnEnable/OnDisable when activity changes, OnDestroy on removal.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal int worldIndex = -1;
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public override string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public bool CompareTag(string t) => gameObject.tag == t;
+
+    /// <summary>Disabled components get no frame calls; their timed sequences keep running.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            gameObject?.world.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>True for components with no per-frame work (the world skips them in its loops).</summary>
+    protected internal virtual bool isPassive => false;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+
+    /// <summary>Starts a timed sequence owned by this component; it runs to its first yield at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine is not null) gameObject.world.coroutines.Stop(routine); }
+    public void StopCoroutine(IEnumerator routine) => gameObject.world.coroutines.Stop(this, routine);
+    public void StopAllCoroutines() => gameObject.world.coroutines.StopAll(this);
+
+    /// <summary>Calls a named-by-delegate operation after a delay in scaled seconds.</summary>
+    public void Invoke(Action action, float delay) => StartCoroutine(InvokeLater(action, delay));
+
+    private static IEnumerator InvokeLater(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    public override string ToString() => $"{gameObject?.name}({GetType().Name})";
+}
+
+/// <summary>The familiar base name for game behaviours.</summary>
+public abstract class MonoBehaviour : Component
+{
+}

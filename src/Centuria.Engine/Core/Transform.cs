@@ -1,0 +1,183 @@
+namespace Centuria.Engine;
+
+/// <summary>Placement in the hierarchy: parent, ordered children, local position, rotation about z and scale.</summary>
+public class Transform : Component
+{
+    private Transform? _parent;
+    internal readonly List<Transform> children = new();
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.one;
+
+    protected internal override bool isPassive => true;
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float localRotation { get => _localRotation; set => _localRotation = value; }
+
+    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 localEulerAngles
+    {
+        get => new(0f, 0f, _localRotation);
+        set => _localRotation = value.z;
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float rotation
+    {
+        get
+        {
+            float r = _localRotation;
+            for (Transform? p = _parent; p is not null; p = p._parent) r += p._localRotation;
+            return r;
+        }
+        set => _localRotation = value - (_parent?.rotation ?? 0f);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(0f, 0f, rotation);
+        set => rotation = value.z;
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Vector3 s = _localScale;
+            for (Transform? p = _parent; p is not null; p = p._parent) s = Vector3.Scale(s, p._localScale);
+            return s;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Vector3 up => Rotate(Vector3.up, rotation);
+    public Vector3 right => Rotate(Vector3.right, rotation);
+
+    /// <summary>Local point to world space (scale, then rotation, then translation, up the chain).</summary>
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        Vector3 v = Rotate(Vector3.Scale(p, _localScale), _localRotation) + _localPosition;
+        return _parent is null ? v : _parent.TransformPoint(v);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Vector3 v = _parent is null ? world : _parent.InverseTransformPoint(world);
+        v = Rotate(v - _localPosition, -_localRotation);
+        return new Vector3(Div(v.x, _localScale.x), Div(v.y, _localScale.y), Div(v.z, _localScale.z));
+    }
+
+    public Vector3 TransformDirection(Vector3 d) => Rotate(d, rotation);
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? 0f : a / b;
+
+    internal static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        float rad = degrees * Mathf.Deg2Rad;
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        return new Vector3(v.x * c - v.y * s, v.x * s + v.y * c, v.z);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (Transform? p = newParent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant");
+        Vector3 worldPos = position;
+        float worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        _parent?.children.Remove(this);
+        _parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            Vector3 ps = newParent?.lossyScale ?? Vector3.one;
+            _localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z == 0 ? 1 : worldScale.z, ps.z == 0 ? 1 : ps.z));
+        }
+        gameObject.OnParentChanged();
+    }
+
+    internal void SetParentSilently(Transform parent) => _parent = parent;
+
+    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent.children.Remove(this);
+        _parent.children.Insert(Math.Clamp(index, 0, _parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by name or by a path of names separated by '/'; inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        Transform current = this;
+        foreach (Range part in path.AsSpan().Split('/'))
+        {
+            string segment = path[part];
+            Transform? next = null;
+            foreach (Transform c in current.children)
+            {
+                if (c.gameObject.name == segment && !c.destroyed) { next = c; break; }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of all descendants by name.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (Transform c in children)
+        {
+            if (c.gameObject.name == childName && !c.destroyed) return c;
+            Transform? d = c.FindDeep(childName);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t._parent) if (t == other) return true;
+        return false;
+    }
+}
