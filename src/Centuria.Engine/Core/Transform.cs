@@ -31,12 +31,14 @@ public class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
+    public virtual Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float localRotation { get => _localRotation; set => _localRotation = value; }
 
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    /// <summary>Scale relative to the parent; a root canvas drives its own from the screen.</summary>
+    public virtual Vector3 localScale { get => _localScale; set => _localScale = value; }
 
     public Vector3 localEulerAngles
     {
@@ -66,16 +68,16 @@ public class Transform : Component
     {
         get
         {
-            Vector3 s = _localScale;
-            for (Transform? p = _parent; p is not null; p = p._parent) s = Vector3.Scale(s, p._localScale);
+            Vector3 s = localScale;
+            for (Transform? p = _parent; p is not null; p = p._parent) s = Vector3.Scale(s, p.localScale);
             return s;
         }
     }
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get => _parent is null ? localPosition : _parent.TransformPoint(localPosition);
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Vector3 up => Rotate(Vector3.up, rotation);
@@ -84,15 +86,16 @@ public class Transform : Component
     /// <summary>Local point to world space (scale, then rotation, then translation, up the chain).</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
-        Vector3 v = Rotate(Vector3.Scale(p, _localScale), _localRotation) + _localPosition;
+        Vector3 v = Rotate(Vector3.Scale(p, localScale), _localRotation) + localPosition;
         return _parent is null ? v : _parent.TransformPoint(v);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 v = _parent is null ? world : _parent.InverseTransformPoint(world);
-        v = Rotate(v - _localPosition, -_localRotation);
-        return new Vector3(Div(v.x, _localScale.x), Div(v.y, _localScale.y), Div(v.z, _localScale.z));
+        v = Rotate(v - localPosition, -_localRotation);
+        Vector3 s = localScale;
+        return new Vector3(Div(v.x, s.x), Div(v.y, s.y), Div(v.z, s.z));
     }
 
     public Vector3 TransformDirection(Vector3 d) => Rotate(d, rotation);
@@ -126,7 +129,7 @@ public class Transform : Component
             position = worldPos;
             rotation = worldRot;
             Vector3 ps = newParent?.lossyScale ?? Vector3.one;
-            _localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z == 0 ? 1 : worldScale.z, ps.z == 0 ? 1 : ps.z));
+            localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z == 0 ? 1 : worldScale.z, ps.z == 0 ? 1 : ps.z));
         }
         gameObject.OnParentChanged();
     }

@@ -1,12 +1,203 @@
 namespace Centuria.Engine;
 
-/// <summary>Canvases and the event system of one world.</summary>
+/// <summary>
+/// Canvases and the event system of one world. Draw order: root canvases by sorting order (then
+/// the order they were enabled), and within a canvas the hierarchy: a parent under its children,
+/// later siblings over earlier ones. Presses go the other way round: topmost first.
+/// </summary>
 public sealed class UISystem
 {
     private readonly World _world;
-    internal UISystem(World world) { _world = world; }
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _drawOrder = new();
+    private readonly List<KeyShortcut> _shortcuts = new();
+    private readonly List<KeyShortcut> _keyCandidates = new();
+    private int _registrations;
+
+    internal UISystem(World world)
+    {
+        _world = world;
+        eventSystem = new EventSystem(world, this);
+    }
+
     internal World world => _world;
 
-    /// <summary>Routes this frame's touch to the topmost UI element that takes it.</summary>
-    internal void ProcessInput() { }
+    /// <summary>The pointer router (<see cref="EventSystem.current"/>).</summary>
+    public EventSystem eventSystem { get; }
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.registrationOrder = ++_registrations;
+        _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Register(KeyShortcut s)
+    {
+        if (!_shortcuts.Contains(s)) _shortcuts.Add(s);
+    }
+
+    internal void Unregister(KeyShortcut s) => _shortcuts.Remove(s);
+
+    /// <summary>Active root canvases, bottom first. The list is reused: read it before the next call.</summary>
+    public IReadOnlyList<Canvas> GetRootCanvasesInDrawOrder()
+    {
+        _drawOrder.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (!c.isDestroyed && c.isActiveAndEnabled && c.isRootCanvas) _drawOrder.Add(c);
+        }
+        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
+        for (int i = 1; i < _drawOrder.Count; i++)
+        {
+            Canvas x = _drawOrder[i];
+            int j = i - 1;
+            while (j >= 0 && Before(x, _drawOrder[j])) { _drawOrder[j + 1] = _drawOrder[j]; j--; }
+            _drawOrder[j + 1] = x;
+        }
+        return _drawOrder;
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.registrationOrder < b.registrationOrder;
+
+    /// <summary>Every active, enabled graphic of every active canvas, bottom first (for the renderer).</summary>
+    public void CollectGraphicsInDrawOrder(List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        IReadOnlyList<Canvas> canvases = GetRootCanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].transform, into);
+    }
+
+    private static void Collect(Transform t, List<Graphic> into)
+    {
+        GameObject go = t.gameObject;
+        if (go.isDestroyed || !go.activeInHierarchy || IsSwitchedOffCanvas(go)) return;
+        Graphic? g = go.GetComponent<Graphic>();
+        if (g is not null && g.enabled) into.Add(g);
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    private static bool IsSwitchedOffCanvas(GameObject go)
+    {
+        Canvas? c = go.GetComponent<Canvas>();
+        return c is not null && !c.enabled;
+    }
+
+    /// <summary>The topmost raycast-target graphic's object under a screen point, or null.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        IReadOnlyList<Canvas> canvases = GetRootCanvasesInDrawOrder();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastNode(canvases[i].transform, screenPoint);
+            if (hit is not null) return hit.gameObject;
+        }
+        return null;
+    }
+
+    private static Graphic? RaycastNode(Transform t, Vector2 p)
+    {
+        GameObject go = t.gameObject;
+        if (go.isDestroyed || !go.activeInHierarchy || IsSwitchedOffCanvas(go)) return null;
+        RectTransform? rt = t as RectTransform;
+        // Nothing outside a mask can be pressed, however its children are laid out.
+        if (rt is not null && UIClipping.IsClipping(go) && !rt.ContainsScreenPoint(p)) return null;
+        List<Transform> children = t.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastNode(children[i], p);
+            if (hit is not null) return hit;
+        }
+        if (rt is null) return null;
+        Graphic? g = go.GetComponent<Graphic>();
+        if (g is not null && g.enabled && g.raycastTarget && rt.ContainsScreenPoint(p)) return g;
+        return null;
+    }
+
+    /// <summary>The object that would take a press at a screen point (the first press or click handler above the hit), or null.</summary>
+    public GameObject? FindPressTarget(Vector2 screenPoint)
+    {
+        GameObject? hit = Raycast(screenPoint);
+        return EventSystem.FindHandler<IPointerDownHandler>(hit) ?? EventSystem.FindHandler<IPointerClickHandler>(hit);
+    }
+
+    /// <summary>Routes this frame's touch, then the keyboard shortcuts.</summary>
+    internal void ProcessInput()
+    {
+        eventSystem.Process();
+        ProcessShortcuts();
+    }
+
+    private void ProcessShortcuts()
+    {
+        if (_shortcuts.Count == 0) return;
+        InputState input = _world.input;
+        _keyCandidates.Clear();
+        for (int i = 0; i < _shortcuts.Count; i++)
+        {
+            KeyShortcut s = _shortcuts[i];
+            if (s.key == KeyCode.None || !input.GetKeyDown(s.key)) continue;
+            Button? b = s.target;
+            if (b is null || b.isDestroyed || !b.IsActive() || !b.IsInteractable()) continue;
+            if (!IsReachable(b)) continue;
+            _keyCandidates.Add(s);
+        }
+        if (_keyCandidates.Count == 0) return;
+        // One press per key: the topmost button bound to it (a dialog's Esc over the screen's).
+        for (int i = 0; i < _keyCandidates.Count; i++)
+        {
+            KeyShortcut s = _keyCandidates[i];
+            long rank = DrawRank(s.target!.transform);
+            bool best = true;
+            for (int j = 0; j < _keyCandidates.Count && best; j++)
+            {
+                KeyShortcut o = _keyCandidates[j];
+                if (j == i || o.key != s.key) continue;
+                long other = DrawRank(o.target!.transform);
+                if (other > rank || (other == rank && j < i)) best = false;
+            }
+            if (!best) continue;
+            Button b = s.target!;
+            if (b.isDestroyed || !b.IsActive() || !b.IsInteractable()) continue;
+            try { b.Press(); }
+            catch (Exception e) { _world.ReportException(e, b); }
+        }
+        _keyCandidates.Clear();
+    }
+
+    /// <summary>True when a press at the centre of the button's rectangle would reach the button.</summary>
+    internal bool IsReachable(Button b)
+    {
+        if (b.transform is not RectTransform rt) return false;
+        return FindPressTarget(rt.GetScreenRect().center) == b.gameObject;
+    }
+
+    /// <summary>Position in the global draw order (higher is on top), or -1 when not drawn.</summary>
+    internal long DrawRank(Transform target)
+    {
+        IReadOnlyList<Canvas> canvases = GetRootCanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            int index = 0;
+            if (Preorder(canvases[i].transform, target, ref index)) return ((long)i << 32) | (uint)index;
+        }
+        return -1;
+    }
+
+    private static bool Preorder(Transform t, Transform target, ref int index)
+    {
+        if (!t.gameObject.activeInHierarchy) return false;
+        if (t == target) return true;
+        index++;
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            if (Preorder(children[i], target, ref index)) return true;
+        return false;
+    }
 }
