@@ -1,0 +1,13 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+internal static class CreditsScreenScene
+{
+    public static void Build()
+    {
+        SceneParts.AddGameManager();
+        SceneParts.AddEventListener();
+        SceneParts.AddLoadingView(LoadingViewValues.Default);
+    }
+}
