@@ -1,0 +1,266 @@
+using System.Buffers;
+using System.Globalization;
+using System.Security;
+using System.Text.Json;
+
+namespace Centuria.Engine;
+
+/// <summary>
+/// The preference store on disk: one JSON file (<c>prefs.json</c>) in the data folder, written
+/// at the end of any frame that changed it. Each write goes to a temp file that is flushed to
+/// the disk and then moved over the file, and the previous file is kept as <c>prefs.json.bak</c>,
+/// so a crash at any moment leaves a whole file behind. A damaged file is moved aside and the
+/// store starts from the backup, or from whatever could be read; it never throws at the game.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.json";
+    // After a failed write the store waits this many saves (frames) before trying again,
+    // so a full disk costs one log line and no exception per frame.
+    internal const int RetryAfterSaves = 300;
+
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+    private readonly ArrayBufferWriter<byte> _buffer = PrefsFileFormat.NewBuffer();
+    private readonly Utf8JsonWriter _writer;
+    private readonly string _bakPath;
+    private readonly string _tmpPath;
+    private bool _dirty;
+    private bool _failing;
+    private int _retryIn;
+
+    /// <summary>Full path of <c>prefs.json</c>.</summary>
+    public string filePath { get; }
+    /// <summary>True when the file could not be read: this session keeps its values in memory and leaves the disk alone.</summary>
+    public bool isMemoryOnly { get; private set; }
+    /// <summary>True while there are changes not yet on disk.</summary>
+    public bool isDirty => _dirty;
+    public int count => _values.Count;
+
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, recovering from damaged files.</summary>
+    public FilePreferenceStore(string folder, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        filePath = Path.GetFullPath(Path.Combine(folder, FileName));
+        _bakPath = filePath + ".bak";
+        _tmpPath = filePath + ".tmp";
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        Open(Path.GetDirectoryName(filePath)!);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out PrefValue v) && v.isInt ? v.intValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out PrefValue v) && !v.isInt ? v.floatValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Int(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Float(value));
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Bitwise, so that 0 and -0 (or two NaNs) are told apart like any other change.
+        if (_values.TryGetValue(key, out PrefValue old) && old.isInt == value.isInt &&
+            old.intValue == value.intValue &&
+            BitConverter.SingleToInt32Bits(old.floatValue) == BitConverter.SingleToInt32Bits(value.floatValue))
+            return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>Writes the values if anything changed since the last write; free when nothing did.</summary>
+    public void Save()
+    {
+        if (!_dirty || isMemoryOnly) return;
+        if (_retryIn > 0) { _retryIn--; return; }
+        try
+        {
+            WriteFile();
+            _dirty = false;
+            if (_failing)
+            {
+                _failing = false;
+                _log.Log($"Preferences: saved to {filePath} again");
+            }
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            _retryIn = RetryAfterSaves;
+            if (!_failing)
+            {
+                _failing = true;
+                _log.Log($"Preferences: cannot write {filePath} ({e.Message}); keeping the values in memory and trying again");
+            }
+        }
+    }
+
+    private void WriteFile()
+    {
+        _buffer.Clear();
+        _writer.Reset(_buffer);
+        PrefsFileFormat.Write(_writer, _values);
+        using (var fs = new FileStream(_tmpPath, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+        {
+            fs.Write(_buffer.WrittenSpan);
+            fs.Flush(flushToDisk: true);
+        }
+        // The file on disk was written (or read cleanly) by us, so it is the last good one.
+        if (File.Exists(filePath)) File.Move(filePath, _bakPath, overwrite: true);
+        File.Move(_tmpPath, filePath, overwrite: true);
+    }
+
+    private static bool IsIoProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException;
+
+    // ---- opening and recovery ----
+
+    private enum FileState { Missing, Sound, Damaged, Unreadable }
+
+    private readonly record struct Candidate(string path, FileState state, Dictionary<string, PrefValue>? values, string? problem);
+
+    private void Open(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (IsIoProblem(e) || e is ArgumentException)
+        {
+            isMemoryOnly = true;
+            _log.Log($"Preferences: cannot use the folder {folder} ({e.Message}); this session keeps preferences in memory only");
+            return;
+        }
+
+        // Freshest first: a temp file is only there when the game stopped inside a save, and
+        // it is used only when it reads back whole.
+        Candidate tmp = Read(_tmpPath);
+        Candidate main = Read(filePath);
+        Candidate bak = Read(_bakPath);
+
+        if (tmp.state == FileState.Unreadable || main.state == FileState.Unreadable || bak.state == FileState.Unreadable)
+        {
+            // Never overwrite what we could not read: it may be the player's whole progress.
+            Candidate best = tmp.state == FileState.Sound ? tmp : main.state == FileState.Sound ? main : bak;
+            if (best.values is not null) Load(best.values);
+            isMemoryOnly = true;
+            Candidate bad = tmp.state == FileState.Unreadable ? tmp : main.state == FileState.Unreadable ? main : bak;
+            _log.Log($"Preferences: cannot read {bad.path} ({bad.problem}); this session keeps preferences in memory only and leaves the files as they are");
+            return;
+        }
+
+        if (tmp.state == FileState.Sound)
+        {
+            Load(tmp.values!);
+            _dirty = true;
+            SetAsideIfDamaged(main);
+            _log.Log($"Preferences: the game stopped while saving; recovered the last save from {tmp.path}");
+            return;
+        }
+        if (tmp.state == FileState.Damaged) TryDelete(_tmpPath);
+
+        if (main.state == FileState.Sound)
+        {
+            Load(main.values!);
+            return;
+        }
+        if (main.state == FileState.Missing && bak.state == FileState.Missing) return; // first run
+
+        if (bak.state == FileState.Sound)
+        {
+            Load(bak.values!);
+            _dirty = true;
+            string? aside = SetAsideIfDamaged(main);
+            _log.Log(main.state == FileState.Missing
+                ? $"Preferences: {filePath} is missing; loaded the backup {bak.path}"
+                : $"Preferences: {filePath} is damaged ({main.problem}); moved it aside as {aside} and loaded the backup {bak.path}");
+            return;
+        }
+
+        // Nothing whole is left: keep every entry that could be read, the newer file winning.
+        if (bak.values is not null) Load(bak.values);
+        if (main.values is not null) Load(main.values);
+        _dirty = true;
+        string? mainAside = SetAsideIfDamaged(main);
+        string? bakAside = SetAsideIfDamaged(bak);
+        string moved = mainAside is not null && bakAside is not null ? $"{mainAside} and {bakAside}" : mainAside ?? bakAside ?? "nothing";
+        _log.Log($"Preferences: no whole file left ({Describe(main)}; {Describe(bak)}); " +
+                 $"kept the {_values.Count} values that could be read and moved aside {moved}");
+    }
+
+    private static string Describe(Candidate c) => c.state == FileState.Missing
+        ? $"{Path.GetFileName(c.path)} is missing"
+        : $"{Path.GetFileName(c.path)} is damaged: {c.problem}";
+
+    private void Load(Dictionary<string, PrefValue> values)
+    {
+        foreach (KeyValuePair<string, PrefValue> kv in values) _values[kv.Key] = kv.Value;
+    }
+
+    private static Candidate Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return Directory.Exists(path)
+                    ? new Candidate(path, FileState.Unreadable, null, "a folder is in its place")
+                    : new Candidate(path, FileState.Missing, null, null);
+            if (info.Length > PrefsFileFormat.MaxFileBytes)
+                return new Candidate(path, FileState.Damaged, null, $"it is {info.Length} bytes long");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new Candidate(path, FileState.Missing, null, null);
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            return new Candidate(path, FileState.Unreadable, null, e.Message);
+        }
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        bool sound = PrefsFileFormat.TryRead(bytes, values, out string? problem);
+        return new Candidate(path, sound ? FileState.Sound : FileState.Damaged, values, problem);
+    }
+
+    // Moves a damaged file out of the way (kept for a human to look at); returns its new name.
+    private string? SetAsideIfDamaged(Candidate c)
+    {
+        if (c.state != FileState.Damaged) return null;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{c.path}.corrupt-{stamp}";
+        for (int i = 1; File.Exists(target) && i < 100; i++) target = $"{c.path}.corrupt-{stamp}-{i}";
+        try
+        {
+            File.Move(c.path, target, overwrite: false);
+            return target;
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            _log.Log($"Preferences: could not move the damaged {c.path} aside ({e.Message})");
+            return null;
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (IsIoProblem(e)) { _log.Log($"Preferences: could not remove the unfinished save {path} ({e.Message})"); }
+    }
+}
