@@ -28,6 +28,7 @@ public sealed partial class World
     private readonly List<IFrameService> _frameServices = new();
     private int _buildDepth;
     private bool _needsCompaction;
+    private bool _inFrame;
 
     public TimeState time { get; } = new();
     public SceneManagerState scenes { get; }
@@ -79,6 +80,7 @@ public sealed partial class World
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
+        _inFrame = true;
         time.BeginFrame(unscaledDeltaTime);
         input.BeginFrame();
         foreach (IFrameService f in _frameServices)
@@ -149,6 +151,7 @@ public sealed partial class World
             foreach (EngineObject o in batch) DestroyNow(o);
         }
         if (_needsCompaction) Compact();
+        _inFrame = false;
         try { prefs.Save(); }
         catch (Exception e) { ReportException(e, null); }
     }
@@ -214,7 +217,13 @@ public sealed partial class World
             try { c.Start(); }
             catch (Exception e) { ReportException(e, c); }
         }
-        _pendingStart.RemoveAll(static c => c is null || c.started || c.destroyed || !c.gameObject.activeInHierarchy || !c.enabled);
+        _pendingStart.RemoveAll(static c =>
+        {
+            if (c is null) return true;
+            if (!c.started && !c.destroyed && c.gameObject.activeInHierarchy && c.enabled) return false;
+            c.worldIndex = -1; // hidden before its Start: it is queued again when shown
+            return true;
+        });
         foreach (Component c in _pendingStart) c.worldIndex = -2;
     }
 
@@ -384,7 +393,9 @@ public sealed partial class World
             DestroyNow(go);
         }
         _delayedDestroys.RemoveAll(static d => d.obj.destroyed);
-        Compact();
+        // A load from inside the frame's loops must not shift the lists they walk; the end of the frame compacts.
+        if (_inFrame) _needsCompaction = true;
+        else Compact();
     }
 
     // ---- look-ups ----

@@ -1,0 +1,227 @@
+namespace Centuria.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private const float Dt = 0.02f;
+
+    private static (World world, List<string> log) NewWorld()
+    {
+        World world = new(WorldServices.InMemory());
+        List<string> log = new();
+        Probe.current = log;
+        return (world, log);
+    }
+
+    [Fact]
+    public void Awake_and_OnEnable_come_at_once_then_Start_before_the_first_frame_calls()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject go = new("a");
+        go.AddComponent<Probe>();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, log);
+
+        w.Step(Dt);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, log);
+        log.Clear();
+        w.Step(Dt);
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update", "a.LateUpdate" }, log);
+    }
+
+    [Fact]
+    public void Prefab_copies_wake_after_the_builder_has_finished_in_the_order_components_were_added()
+    {
+        (World w, List<string> log) = NewWorld();
+        int childrenSeenInAwake = -1;
+        Prefab unit = new("unit", () =>
+        {
+            GameObject root = new("root");
+            Probe p = root.AddComponent<Probe>();
+            p.onAwake = self => childrenSeenInAwake = self.transform.childCount;
+            log.Add("built root");
+            new GameObject("body", root.transform).AddComponent<Probe>();
+            log.Add("built body");
+            return root;
+        });
+
+        GameObject copy = EngineObject.Instantiate(unit, new Vector3(1f, 2f, 0f));
+        Assert.Equal(new[] { "built root", "built body", "root.Awake", "root.OnEnable", "body.Awake", "body.OnEnable" }, log);
+        Assert.Equal(1, childrenSeenInAwake);
+        Assert.Same(unit, copy.sourcePrefab);
+
+        // A copy of a live object is built afresh by its prefab, and wakes the same way.
+        log.Clear();
+        EngineObject.Instantiate(copy);
+        Assert.Equal(new[] { "built root", "built body", "root.Awake", "root.OnEnable", "body.Awake", "body.OnEnable" }, log);
+        w.Step(Dt);
+        Assert.Equal(2, log.Count(l => l == "root.Start"));
+        Assert.Equal(2, log.Count(l => l == "body.Start"));
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_calls_and_start_when_first_activated()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject go = new("hidden");
+        go.SetActive(false);
+        Probe p = go.AddComponent<Probe>();
+        for (int i = 0; i < 3; i++) w.Step(Dt);
+        Assert.Empty(log);
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "hidden.Awake", "hidden.OnEnable" }, log);
+        w.Step(Dt);
+        Assert.Equal("hidden.Start", log[2]);
+        Assert.Equal(1, p.updates);
+    }
+
+    [Fact]
+    public void Object_hidden_before_its_first_frame_starts_once_it_is_shown_again()
+    {
+        (World w, List<string> log) = NewWorld();
+        // The usual way to make a dialog: build it, then hide it until it is needed.
+        Prefab dialog = new("dialog", () => { GameObject d = new("dialog"); d.AddComponent<Probe>(); return d; });
+        GameObject go = EngineObject.Instantiate(dialog);
+        go.SetActive(false);
+        w.Step(Dt);
+        w.Step(Dt);
+        Assert.DoesNotContain("dialog.Start", log);
+
+        go.SetActive(true);
+        w.Step(Dt);
+        Assert.Equal(1, log.Count(l => l == "dialog.Start"));
+        Assert.Equal(1, go.GetComponent<Probe>()!.updates);
+    }
+
+    [Fact]
+    public void Disabled_component_and_inactive_parent_stop_frame_calls_and_get_OnDisable()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject parent = new("parent");
+        GameObject child = new("child", parent.transform);
+        Probe p = child.AddComponent<Probe>();
+        w.Step(Dt);
+        int updates = p.updates;
+
+        p.enabled = false;
+        w.Step(Dt);
+        Assert.Equal(updates, p.updates);
+        p.enabled = true;
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        w.Step(Dt);
+        Assert.Equal(updates, p.updates);
+        Assert.Equal(updates, p.fixedUpdates);
+        // Off by the component, on again, off by the parent.
+        Assert.Equal(2, log.Count(l => l == "child.OnDisable"));
+        Assert.Equal(2, log.Count(l => l == "child.OnEnable"));
+        parent.SetActive(true);
+        w.Step(Dt);
+        Assert.Equal(updates + 1, p.updates);
+        Assert.Equal(1, log.Count(l => l == "child.Start"));
+    }
+
+    [Fact]
+    public void Destroy_removes_at_the_end_of_the_frame_with_the_whole_subtree()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject root = new("victim");
+        root.AddComponent<Probe>();
+        new GameObject("piece", root.transform).AddComponent<Probe>();
+        GameObject killer = new("killer");
+        bool seenAfterDestroy = false;
+        killer.AddComponent<Probe>().onUpdate = _ =>
+        {
+            if (GameObject.Find("victim") is null) return;
+            EngineObject.Destroy(root);
+            seenAfterDestroy = GameObject.Find("victim") is not null && GameObject.Find("piece") is not null;
+        };
+
+        w.Step(Dt);
+        Assert.True(seenAfterDestroy);
+        Assert.True(root.isDestroyed);
+        Assert.False(root);
+        Assert.Null(GameObject.Find("piece"));
+        Assert.Contains("victim.OnDestroy", log);
+        Assert.Contains("piece.OnDestroy", log);
+        Assert.True(log.IndexOf("victim.OnDisable") < log.IndexOf("victim.OnDestroy"));
+        Assert.DoesNotContain(w.AllObjects, o => o.name is "victim" or "piece");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.05f, 3)]   // 2.5 frames: removed at the end of the first frame past the delay
+    [InlineData(0.02f, 1)]
+    public void Destroy_with_a_delay_waits_scaled_seconds(float delay, int frames)
+    {
+        (World w, _) = NewWorld();
+        GameObject go = new("arrow");
+        EngineObject.Destroy(go, delay);
+        for (int i = 1; i < frames; i++)
+        {
+            w.Step(Dt);
+            Assert.False(go.isDestroyed, $"gone after {i} frames");
+        }
+        w.Step(Dt);
+        Assert.True(go.isDestroyed);
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_while_time_is_frozen()
+    {
+        (World w, _) = NewWorld();
+        GameObject go = new("effect");
+        EngineObject.Destroy(go, 0.04f);
+        w.time.timeScale = 0f;
+        for (int i = 0; i < 10; i++) w.Step(Dt);
+        Assert.False(go.isDestroyed);
+        w.time.timeScale = 1f;
+        w.Step(Dt);
+        w.Step(Dt);
+        Assert.True(go.isDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_a_component_leaves_its_object()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject go = new("unit");
+        Probe p = go.AddComponent<Probe>();
+        EngineObject.Destroy(p);
+        w.Step(Dt);
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.False(go.isDestroyed);
+        Assert.Contains("unit.OnDestroy", log);
+    }
+
+    [Fact]
+    public void Exception_in_one_component_is_logged_and_the_frame_goes_on()
+    {
+        (World w, List<string> log) = NewWorld();
+        new GameObject("bad").AddComponent<Probe>().onUpdate = _ => throw new InvalidOperationException("boom");
+        Probe good = new GameObject("good").AddComponent<Probe>();
+        w.Step(Dt);
+        Assert.Equal(1, w.exceptionCount);
+        Assert.Equal(1, good.updates);
+        Assert.Equal(1, good.lateUpdates);
+    }
+
+    [Fact]
+    public void Loading_a_scene_from_Update_keeps_the_frame_running()
+    {
+        (World w, List<string> log) = NewWorld();
+        w.scenes.Register("next", () => new GameObject("fresh").AddComponent<Probe>());
+        // Several behaviours after the loader, so the update loop runs on past the load.
+        new GameObject("loader").AddComponent<Probe>().onUpdate = p => { if (p.updates == 1) SceneManager.LoadScene("next"); };
+        for (int i = 0; i < 5; i++) new GameObject("old" + i).AddComponent<Probe>();
+
+        w.Step(Dt);
+        Assert.Equal(0, w.exceptionCount);
+        Assert.Null(GameObject.Find("loader"));
+        Assert.NotNull(GameObject.Find("fresh"));
+        Assert.DoesNotContain("old0.Update", log);
+        w.Step(Dt);
+        Assert.Contains("fresh.Start", log);
+        Assert.Contains("fresh.Update", log);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace Centuria.Engine.Tests.Core;
+
+/// <summary>Writes every lifecycle call it gets into a shared log as "name.Call".</summary>
+internal class Probe : MonoBehaviour
+{
+    /// <summary>The log new probes write to; each test sets its own (tests of a class may run on other threads).</summary>
+    [ThreadStatic] public static List<string>? current;
+
+    public List<string> log = current ?? new();
+    public Action<Probe>? onAwake;
+    public Action<Probe>? onUpdate;
+    public int updates, fixedUpdates, lateUpdates;
+
+    private void Write(string call) => log.Add($"{gameObject.name}.{call}");
+
+    protected internal override void Awake() { Write("Awake"); onAwake?.Invoke(this); }
+    protected internal override void OnEnable() => Write("OnEnable");
+    protected internal override void Start() => Write("Start");
+    protected internal override void FixedUpdate() { fixedUpdates++; Write("FixedUpdate"); }
+    protected internal override void Update() { updates++; Write("Update"); onUpdate?.Invoke(this); }
+    protected internal override void LateUpdate() { lateUpdates++; Write("LateUpdate"); }
+    protected internal override void OnDisable() => Write("OnDisable");
+    protected internal override void OnDestroy() => Write("OnDestroy");
+}
+
+/// <summary>Runs timed sequences on request and records their steps.</summary>
+internal sealed class Runner : MonoBehaviour
+{
+    public readonly List<string> steps = new();
+
+    public IEnumerator Waits(string name, float seconds, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            yield return new WaitForSeconds(seconds);
+            steps.Add($"{name}{i}");
+        }
+    }
+
+    public IEnumerator Frames(string name, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            steps.Add($"{name}{i}");
+            yield return null;
+        }
+    }
+
+    public IEnumerator Outer()
+    {
+        steps.Add("outer-begin");
+        yield return Frames("inner", 3);
+        steps.Add("outer-end");
+    }
+}
