@@ -1,0 +1,259 @@
+namespace Centuria.Engine;
+
+// Playback: time, transitions, events and the pose written to the hierarchy.
+//
+// Clip time is kept in double seconds since the state was entered and never wrapped, so loop
+// counting stays exact for a whole battle. Every moment of a clip (an event, an exit point) is
+// moved a hair earlier (MomentSlack) before it is compared with a frame's time window, so that a
+// sum of float frame times that lands a rounding error short of a key still reaches it. Windows
+// are half-open (start, end], and closed at the start only on the frame a state is entered, which
+// is how an event at time 0 fires once and an event at the clip's end never fires twice.
+public sealed partial class Animator
+{
+    private const int MaxTransitionsPerStep = 8;
+    private const int MaxLoopsPerStep = 64;
+    private const double MomentSlack = 1e-5;
+
+    private AnimatorState? _state;
+    private double _time;
+    private bool _fresh;
+    private int _playVersion;
+    private AnimatorState? _posedState;
+    private double _posedTime;
+    private BoundTrack[][]? _bindings;
+
+    private struct BoundTrack
+    {
+        public AnimationTrack track;
+        public object? target;
+    }
+
+    private enum Flow { Go, Replayed, Stopped }
+
+    private double normalizedTime
+    {
+        get
+        {
+            if (_state is null) return 0.0;
+            double len = _state.clipLength;
+            return len > 0.0 ? _time / len : 1.0;
+        }
+    }
+
+    private static double Moment(double t) => t > MomentSlack ? t - MomentSlack : 0.0;
+
+    private void EnterState(AnimatorState state, double time)
+    {
+        _state = state;
+        _time = time;
+        _fresh = true;
+    }
+
+    /// <summary>Advances by <paramref name="dt"/> seconds of the animator's clock.</summary>
+    internal void Advance(float dt)
+    {
+        if (_state is null || !(dt > 0f)) return;
+        _bindings ??= Bind();
+        int version = _playVersion;
+        double remaining = _speed > 0f ? (double)dt * _speed : 0.0;
+
+        for (int hop = 0; ; hop++)
+        {
+            AnimatorState st = _state!;
+            bool mayLeave = hop < MaxTransitionsPerStep;
+            if (mayLeave)
+            {
+                AnimatorStateTransition? now = FindReady(st);
+                if (now is not null) { Take(now); continue; }
+            }
+            double a = _time, b = _time + remaining * st.speed;
+            double exitAt = 0.0;
+            AnimatorStateTransition? exit = mayLeave ? FindExit(st, a, b, out exitAt) : null;
+            double until = exit is null ? b : exitAt;
+
+            Flow flow = FireEvents(st, a, until, version);
+            if (flow == Flow.Replayed) return;
+            _fresh = false;
+            _time = until;
+            if (flow == Flow.Stopped) return;
+            if (exit is null) break;
+
+            Pose();
+            remaining = st.speed > 0f ? Math.Max(0.0, remaining - (exitAt - a) / st.speed) : 0.0;
+            Take(exit);
+        }
+        Pose();
+    }
+
+    private bool Holds(AnimatorStateTransition t)
+    {
+        List<AnimatorCondition> conditions = t.conditionList;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            AnimatorCondition c = conditions[i];
+            bool v = _values[c.parameterIndex];
+            if (c.mode == AnimatorConditionMode.If ? !v : v) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A transition that may fire before any time passes: conditions only, or an exit time already behind.</summary>
+    private AnimatorStateTransition? FindReady(AnimatorState st)
+    {
+        List<AnimatorStateTransition> any = _controller!.anyStateList;
+        for (int i = 0; i < any.Count; i++)
+        {
+            AnimatorStateTransition t = any[i];
+            if (t.conditionList.Count == 0) continue;
+            if (t.destinationState == st && !t.canTransitionToSelf) continue;
+            if (Holds(t)) return t;
+        }
+        List<AnimatorStateTransition> own = st.transitionList;
+        for (int i = 0; i < own.Count; i++)
+        {
+            AnimatorStateTransition t = own[i];
+            if (t.hasExitTime)
+            {
+                // On entry the clip's first moment has not been played yet; a looping clip's exit
+                // point below 1 counts only when crossed.
+                if (_fresh || (st.looping && t.exitTime < 1f)) continue;
+                if (Moment(ExitClipTime(st, t)) > _time) continue;
+            }
+            else if (t.conditionList.Count == 0) continue;
+            if (Holds(t)) return t;
+        }
+        return null;
+    }
+
+    private static double ExitClipTime(AnimatorState st, AnimatorStateTransition t) =>
+        st.clipLength > 0f ? (double)t.exitTime * st.clipLength : 0.0;
+
+    /// <summary>The earliest exit point inside this frame's window whose transition holds.</summary>
+    private AnimatorStateTransition? FindExit(AnimatorState st, double a, double b, out double at)
+    {
+        at = 0.0;
+        AnimatorStateTransition? best = null;
+        List<AnimatorStateTransition> own = st.transitionList;
+        for (int i = 0; i < own.Count; i++)
+        {
+            AnimatorStateTransition t = own[i];
+            if (!t.hasExitTime || !Holds(t)) continue;
+            double p = ExitClipTime(st, t);
+            if (st.looping && t.exitTime < 1f)
+            {
+                double len = st.clipLength;
+                double k = Math.Max(0.0, Math.Floor((a - p) / len));
+                while (!After(Moment(p + k * len), a)) k++;
+                p += k * len;
+            }
+            else if (!After(Moment(p), a)) continue;
+            if (Moment(p) > b) continue;
+            if (best is null || p < at) { best = t; at = p; }
+        }
+        return best;
+    }
+
+    private bool After(double moment, double start) => _fresh ? moment >= start : moment > start;
+
+    private void Take(AnimatorStateTransition t)
+    {
+        List<AnimatorCondition> conditions = t.conditionList;
+        List<AnimatorControllerParameter> parameters = _controller!.parameterList;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            int p = conditions[i].parameterIndex;
+            if (parameters[p].type == AnimatorControllerParameterType.Trigger) _values[p] = false;
+        }
+        EnterState(t.destinationState, 0.0);
+    }
+
+    private Flow FireEvents(AnimatorState st, double a, double b, int version)
+    {
+        AnimationClip? clip = st.motion;
+        if (clip is null || clip.eventList.Count == 0) return Flow.Go;
+        List<AnimationEvent> events = clip.eventList;
+        double len = clip.length;
+        if (!st.looping)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                double m = Moment(Math.Min(events[i].time, len));
+                if (!After(m, a) || m > b) continue;
+                Flow f = Fire(events[i], version);
+                if (f != Flow.Go) return f;
+            }
+            return Flow.Go;
+        }
+        long last = (long)Math.Floor((b + MomentSlack) / len);
+        long first = Math.Max(0L, (long)Math.Floor(a / len) - 1);
+        // A stall of many loops plays only the last ones' events rather than flooding the game.
+        if (last - first > MaxLoopsPerStep) first = last - MaxLoopsPerStep;
+        for (long k = first; k <= last; k++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                double m = Moment(Math.Min(events[i].time, len) + k * len);
+                if (!After(m, a) || m > b) continue;
+                Flow f = Fire(events[i], version);
+                if (f != Flow.Go) return f;
+            }
+        }
+        return Flow.Go;
+    }
+
+    private Flow Fire(AnimationEvent e, int version)
+    {
+        if (_handlers.TryGetValue(e.functionName, out Action? handler))
+        {
+            try { handler(); }
+            catch (Exception ex) { gameObject.world.ReportException(ex, this); }
+        }
+        else if (FirstReport('e', e.functionName))
+        {
+            gameObject.world.log.Log($"Animator on '{gameObject.name}': event '{e.functionName}' has no handler");
+        }
+        if (_playVersion != version) return Flow.Replayed;
+        if (destroyed || systemIndex < 0 || !isActiveAndEnabled) return Flow.Stopped;
+        return Flow.Go;
+    }
+
+    private void Pose()
+    {
+        AnimatorState? st = _state;
+        if (st is null || _bindings is null) return;
+        if (ReferenceEquals(st, _posedState) && _time == _posedTime) return;
+        _posedState = st;
+        _posedTime = _time;
+        BoundTrack[] bound = _bindings[st.index];
+        if (bound.Length == 0) return;
+        double len = st.clipLength;
+        float t = st.looping ? (float)(_time % len) : (float)Math.Min(_time, len);
+        for (int i = 0; i < bound.Length; i++)
+        {
+            object? target = bound[i].target;
+            if (target is null || (target is Component c && c.destroyed)) continue;
+            bound[i].track.Apply(target, t);
+        }
+    }
+
+    private BoundTrack[][] Bind()
+    {
+        List<AnimatorState> states = _controller!.stateList;
+        var result = new BoundTrack[states.Count][];
+        for (int s = 0; s < states.Count; s++)
+        {
+            List<AnimationTrack>? tracks = states[s].motion?.trackList;
+            if (tracks is null) { result[s] = []; continue; }
+            var bound = new BoundTrack[tracks.Count];
+            for (int i = 0; i < tracks.Count; i++) bound[i] = new BoundTrack { track = tracks[i], target = ResolveTarget(tracks[i]) };
+            result[s] = bound;
+        }
+        return result;
+    }
+
+    private object? ResolveTarget(AnimationTrack track)
+    {
+        GameObject? go = track.path.Length == 0 ? gameObject : transform.Find(track.path)?.gameObject;
+        return go is null ? null : track.Resolve(go);
+    }
+}
