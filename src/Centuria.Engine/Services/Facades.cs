@@ -50,7 +50,10 @@ public sealed record WorldServices(
     IResourceProvider resources)
 {
     /// <summary>In-memory services for tests and tools: nothing touches the disk.</summary>
-    public static WorldServices InMemory(int seed = 1, IResourceProvider? resources = null, IStringTable? strings = null) =>
-        new(new MemoryPreferenceStore(), new MemoryLog(), new SeededRandom(seed), strings ?? new MemoryStringTable(),
-            new LocalRewardedAdService(), new MemoryAnalytics(), resources ?? new EmptyResourceProvider());
+    public static WorldServices InMemory(int seed = 1, IResourceProvider? resources = null, IStringTable? strings = null)
+    {
+        var log = new MemoryLog();
+        return new(new MemoryPreferenceStore(), log, new SeededRandom(seed), strings ?? new MemoryStringTable(),
+            new LocalRewardedAdService(LocalAdOptions.Default, log), new MemoryAnalytics(), resources ?? new EmptyResourceProvider());
+    }
 }
