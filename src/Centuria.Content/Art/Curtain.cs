@@ -1,0 +1,288 @@
+using SkiaSharp;
+
+namespace Centuria.Content.Art;
+
+/// <summary>The loading curtain: two heavy red drapes with gold trim, and the eagle over their seam.</summary>
+internal static class Curtain
+{
+    private const float Trim = 34f;
+
+    public static void DrawHalf(SKCanvas canvas, SpriteDrawContext d, bool left)
+    {
+        float w = d.width, h = d.height;
+        if (!left)
+        {
+            // the right half is the left one seen in a mirror
+            canvas.Translate(w, 0);
+            canvas.Scale(-1, 1);
+        }
+        DrawCloth(canvas, w, h, new ArtRandom(0xC0A7u)); // one seed for both halves, so they mirror
+        DrawInnerTrim(canvas, w, h);
+        DrawHem(canvas, w, h);
+        DrawHeading(canvas, w);
+    }
+
+    /// <summary>Folds as soft light and dark bands, gathered at the top and spreading at the hem.</summary>
+    private static void DrawCloth(SKCanvas canvas, float w, float h, ArtRandom rng)
+    {
+        const int stops = 48;
+        var colors = new SKColor[stops];
+        var positions = new float[stops];
+        // uneven fold widths, fixed per sprite
+        Span<float> phase = stackalloc float[4];
+        for (int i = 0; i < phase.Length; i++) phase[i] = rng.Range(0f, MathF.Tau);
+        using var paint = Paint.Fill(SKColors.White);
+        const float strip = 4f;
+        for (float y = 0; y < h; y += strip)
+        {
+            float t = y / h;
+            float spread = 0.86f + 0.2f * t * t; // folds widen towards the hem
+            for (int i = 0; i < stops; i++)
+            {
+                float u = i / (float)(stops - 1);
+                float x = u * w / spread;
+                float f = MathF.Sin(x / w * MathF.Tau * 3.6f + phase[0] + MathF.Sin(x / w * 5.1f + phase[1]) * 0.8f)
+                          + 0.35f * MathF.Sin(x / w * MathF.Tau * 8.3f + phase[2] + t * 1.7f);
+                float light = Math.Clamp(0.5f + 0.38f * f, 0f, 1f);
+                // the seam side falls into shadow, where the two drapes meet
+                light *= 1f - 0.25f * MathF.Pow(u, 6);
+                colors[i] = light < 0.5f
+                    ? Palette.Mix(Palette.RedDeep, Palette.Red, light * 2f)
+                    : Palette.Mix(Palette.Red, Palette.RedLight, (light - 0.5f) * 1.5f);
+                positions[i] = u;
+            }
+            paint.Shader?.Dispose();
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0), colors, positions, SKShaderTileMode.Clamp);
+            canvas.DrawRect(new SKRect(0, y, w, y + strip + 0.5f), paint);
+        }
+        paint.Shader?.Dispose();
+        paint.Shader = null;
+
+        // a faint woven texture and a darker top where the drape hangs in the shade of its rod
+        var area = new SKRect(0, 0, w, h);
+        Paint.Grain(canvas, area, ref rng, 6000, Palette.RedDeep.WithAlpha(45), Palette.RedLight.WithAlpha(30), 1.2f);
+        using var shade = Paint.Fill(SKColors.White);
+        shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+            new[] { SKColors.Black.WithAlpha(130), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(80) },
+            new[] { 0f, 0.22f, 0.8f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawRect(area, shade);
+    }
+
+    /// <summary>A gold braid band down the inner edge, with a thin embroidered line beside it.</summary>
+    private static void DrawInnerTrim(SKCanvas canvas, float w, float h)
+    {
+        var band = new SKRect(w - Trim - 4, 0, w - 4, h);
+        using var bandPath = new SKPath();
+        bandPath.AddRect(band);
+        Paint.Shadow(canvas, bandPath, -3, 0, 8, 140);
+        using (var fill = Paint.Fill(SKColors.White))
+        {
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(band.Left, 0), new SKPoint(band.Right, 0),
+                new[] { Palette.GoldDark, Palette.GoldLight, Palette.Gold, Palette.GoldDark }, new[] { 0f, 0.35f, 0.65f, 1f }, SKShaderTileMode.Clamp);
+            canvas.DrawRect(band, fill);
+        }
+        // braid: slanted strands
+        using (var strand = Paint.Stroke(Palette.GoldDark.WithAlpha(200), 2.2f))
+        using (var strandLight = Paint.Stroke(Palette.GoldLight.WithAlpha(180), 1.2f))
+        {
+            for (float y = -Trim; y < h; y += 12)
+            {
+                canvas.DrawLine(band.Left + 3, y + Trim * 0.6f, band.Right - 3, y, strand);
+                canvas.DrawLine(band.Left + 3, y + Trim * 0.6f + 3, band.Right - 3, y + 3, strandLight);
+            }
+        }
+        using (var edge = Paint.Stroke(Palette.BronzeDeep, 2f))
+        {
+            canvas.DrawLine(band.Left, 0, band.Left, h, edge);
+            canvas.DrawLine(band.Right, 0, band.Right, h, edge);
+        }
+        using var line = Paint.Stroke(Palette.Gold.WithAlpha(190), 3f);
+        canvas.DrawLine(band.Left - 18, 120, band.Left - 18, h - 170, line);
+        using var dots = Paint.Fill(Palette.Gold.WithAlpha(200));
+        for (float y = 150; y < h - 190; y += 46) canvas.DrawCircle(band.Left - 30, y, 3.5f, dots);
+        // the seam lies past the braid: a sliver of deep shadow
+        using var seam = Paint.Fill(Palette.RedDeep);
+        canvas.DrawRect(new SKRect(w - 4, 0, w, h), seam);
+    }
+
+    /// <summary>The hem: a gold band with a meander and a fringe of tassels.</summary>
+    private static void DrawHem(SKCanvas canvas, float w, float h)
+    {
+        float top = h - 150, bottom = h - 96;
+        var band = new SKRect(0, top, w, bottom);
+        using var bandPath = new SKPath();
+        bandPath.AddRect(band);
+        Paint.Shadow(canvas, bandPath, 0, 4, 10, 140);
+        Paint.Vertical(canvas, bandPath, new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }, new[] { 0f, 0.5f, 1f });
+        using (var key = Backdrops.Meander(0, top + 8, w, bottom - top - 16))
+        using (var keyPaint = Paint.Stroke(Palette.BronzeDark, 4f))
+        {
+            keyPaint.StrokeCap = SKStrokeCap.Square;
+            keyPaint.StrokeJoin = SKStrokeJoin.Miter;
+            canvas.DrawPath(key, keyPaint);
+        }
+        using (var edge = Paint.Stroke(Palette.BronzeDeep, 2f))
+        {
+            canvas.DrawLine(0, top, w, top, edge);
+            canvas.DrawLine(0, bottom, w, bottom, edge);
+        }
+        // tassels hang below the band
+        using var cord = Paint.Fill(SKColors.White);
+        cord.Shader = SKShader.CreateLinearGradient(new SKPoint(0, bottom), new SKPoint(0, h),
+            new[] { Palette.Gold, Palette.GoldDark, Palette.BronzeDark }, new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+        using var knot = Paint.Fill(Palette.GoldLight);
+        using var outline = Paint.Stroke(Palette.BronzeDeep.WithAlpha(200), 1.2f);
+        for (float x = 14; x < w; x += 28)
+        {
+            using var tassel = new SKPath();
+            tassel.MoveTo(x - 3, bottom);
+            tassel.LineTo(x + 3, bottom);
+            tassel.LineTo(x + 3, bottom + 20);
+            tassel.QuadTo(x + 11, bottom + 60, x + 9, h - 8);
+            tassel.LineTo(x - 9, h - 8);
+            tassel.QuadTo(x - 11, bottom + 60, x - 3, bottom + 20);
+            tassel.Close();
+            canvas.DrawPath(tassel, cord);
+            canvas.DrawPath(tassel, outline);
+            canvas.DrawCircle(x, bottom + 20, 6, knot);
+            canvas.DrawCircle(x, bottom + 20, 6, outline);
+        }
+    }
+
+    /// <summary>The gathered heading along the top, where the drape hangs from its rod.</summary>
+    private static void DrawHeading(SKCanvas canvas, float w)
+    {
+        var band = new SKRect(0, 0, w, 46);
+        using var bandPath = new SKPath();
+        bandPath.AddRect(band);
+        Paint.Shadow(canvas, bandPath, 0, 5, 12, 160);
+        Paint.Vertical(canvas, bandPath, new[] { Palette.GoldDark, Palette.GoldLight, Palette.Gold, Palette.GoldDark }, new[] { 0f, 0.3f, 0.6f, 1f });
+        using var edge = Paint.Stroke(Palette.BronzeDeep, 2f);
+        canvas.DrawLine(0, 46, w, 46, edge);
+        for (float x = 20; x < w; x += 40) Paint.Rivet(canvas, x, 23, 6.5f);
+    }
+
+    public static void DrawEmblem(SKCanvas canvas, SpriteDrawContext d)
+    {
+        float s = d.width / 440f;
+        canvas.Scale(s);
+        float cx = 220, cy = 262, discR = 104;
+
+        // wreath behind the disc
+        using var wreath = Glyphs.Laurel(134, 44, 10);
+        wreath.Transform(SKMatrix.CreateTranslation(cx, cy));
+        Paint.Shadow(canvas, wreath, 0, 6, 10, 150);
+        Paint.Vertical(canvas, wreath, Palette.GoldLight, Palette.GoldDark);
+        using (var veins = Paint.Stroke(Palette.BronzeDark.WithAlpha(190), 1.6f)) canvas.DrawPath(wreath, veins);
+
+        using var disc = Paint.Circle(cx, cy, discR);
+        Paint.Shadow(canvas, disc, 0, 6, 14, 160);
+        using var rim = Paint.Circle(cx, cy, discR);
+        Paint.Vertical(canvas, rim, Palette.GoldLight, Palette.GoldDark);
+        using var field = Paint.Circle(cx, cy, discR - 12);
+        Paint.Vertical(canvas, field, Palette.Red, Palette.RedDeep);
+        Paint.InnerShade(canvas, field, 8, SKColors.Black.WithAlpha(150));
+        using (var bead = Paint.Stroke(Palette.Gold, 2.5f)) canvas.DrawCircle(cx, cy, discR - 20, bead);
+        using (var edge = Paint.Stroke(Palette.BronzeDeep, 2.2f)) canvas.DrawCircle(cx, cy, discR, edge);
+
+        const float letterH = 50;
+        using var spqr = Glyphs.Spqr(letterH);
+        float tw = spqr.Bounds.Width;
+        spqr.Transform(SKMatrix.CreateTranslation(cx - spqr.Bounds.MidX, cy - letterH / 2 + 4));
+        _ = tw;
+        Paint.Shadow(canvas, spqr, 0, 3, 4, 190);
+        Paint.Vertical(canvas, spqr, Palette.GoldLight, Palette.Gold);
+        using (var letterEdge = Paint.Stroke(Palette.BronzeDeep.WithAlpha(200), 1.3f)) canvas.DrawPath(spqr, letterEdge);
+
+        DrawEagle(canvas, cx, 118);
+
+        // the ribbon that ties the wreath at the bottom
+        using var knot = new SKPath();
+        knot.MoveTo(cx - 24, cy + discR + 20);
+        knot.LineTo(cx - 58, cy + discR + 58);
+        knot.LineTo(cx - 36, cy + discR + 60);
+        knot.LineTo(cx - 30, cy + discR + 74);
+        knot.LineTo(cx, cy + discR + 30);
+        knot.LineTo(cx + 30, cy + discR + 74);
+        knot.LineTo(cx + 36, cy + discR + 60);
+        knot.LineTo(cx + 58, cy + discR + 58);
+        knot.LineTo(cx + 24, cy + discR + 20);
+        knot.Close();
+        knot.AddCircle(cx, cy + discR + 22, 12);
+        Paint.Shadow(canvas, knot, 0, 3, 6, 150);
+        Paint.Vertical(canvas, knot, Palette.RedLight, Palette.RedDark);
+        using var knotEdge = Paint.Stroke(Palette.GoldDark, 1.6f);
+        canvas.DrawPath(knot, knotEdge);
+    }
+
+    /// <summary>The aquila: wings raised, head turned, perched on the disc.</summary>
+    private static void DrawEagle(SKCanvas canvas, float cx, float cy)
+    {
+        using var eagle = new SKPath();
+        using var lines = new SKPath();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // primary feathers fan out and up from the shoulder
+            for (int i = 0; i < 7; i++)
+            {
+                float t = i / 6f;
+                float angle = (-0.12f - t * 1.05f) ;
+                float dirX = side * MathF.Cos(angle), dirY = MathF.Sin(angle);
+                float len = 92 + 36 * MathF.Sin(t * MathF.PI * 0.8f) - t * 12;
+                float baseX = cx + side * (26 + t * 6), baseY = cy + 14 - t * 16;
+                using var feather = Glyphs.Leaf(len, 15);
+                feather.Transform(SKMatrix.CreateRotation(MathF.Atan2(dirY, dirX)));
+                feather.Transform(SKMatrix.CreateTranslation(baseX, baseY));
+                eagle.AddPath(feather);
+                lines.MoveTo(baseX + dirX * 10, baseY + dirY * 10);
+                lines.LineTo(baseX + dirX * len * 0.85f, baseY + dirY * len * 0.85f);
+            }
+            // covert: the rounded shoulder of the wing
+            using var covert = new SKPath();
+            covert.MoveTo(cx + side * 16, cy + 22);
+            covert.QuadTo(cx + side * 44, cy - 36, cx + side * 92, cy - 44);
+            covert.QuadTo(cx + side * 70, cy + 6, cx + side * 28, cy + 30);
+            covert.Close();
+            eagle.AddPath(covert);
+            // talons gripping the disc
+            using var claw = Glyphs.Strokes(6, p =>
+            {
+                p.MoveTo(cx + side * 12, cy + 44);
+                p.LineTo(cx + side * 18, cy + 62);
+                p.LineTo(cx + side * 26, cy + 66);
+            });
+            eagle.AddPath(claw);
+        }
+        // body, tail and head
+        using var body = new SKPath();
+        body.AddOval(new SKRect(cx - 26, cy - 26, cx + 26, cy + 52));
+        eagle.AddPath(body);
+        using var tail = new SKPath();
+        tail.MoveTo(cx - 14, cy + 40);
+        tail.LineTo(cx - 26, cy + 82);
+        tail.LineTo(cx, cy + 72);
+        tail.LineTo(cx + 26, cy + 82);
+        tail.LineTo(cx + 14, cy + 40);
+        tail.Close();
+        eagle.AddPath(tail);
+        using var head = new SKPath();
+        head.AddCircle(cx + 6, cy - 36, 19);
+        head.MoveTo(cx + 18, cy - 46);
+        head.QuadTo(cx + 46, cy - 44, cx + 44, cy - 26);
+        head.QuadTo(cx + 36, cy - 32, cx + 22, cy - 24);
+        head.Close();
+        eagle.AddPath(head);
+        using var neck = new SKPath();
+        neck.AddOval(new SKRect(cx - 16, cy - 40, cx + 20, cy - 4));
+        eagle.AddPath(neck);
+
+        using var solid = eagle.Simplify() ?? new SKPath(eagle);
+        Paint.Shadow(canvas, solid, 0, 6, 10, 170);
+        Paint.Vertical(canvas, solid, new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }, new[] { 0f, 0.55f, 1f });
+        using (var feathersLines = Paint.Stroke(Palette.GoldDark.WithAlpha(220), 1.6f)) canvas.DrawPath(lines, feathersLines);
+        using (var edge = Paint.Stroke(Palette.BronzeDeep, 2f)) canvas.DrawPath(solid, edge);
+        using var eye = Paint.Fill(Palette.BronzeDeep);
+        canvas.DrawCircle(cx + 12, cy - 40, 3.2f, eye);
+        Paint.Gloss(canvas, solid, cy - 110, cy - 20, 70);
+    }
+}

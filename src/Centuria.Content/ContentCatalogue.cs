@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using Centuria.Engine;
+using SkiaSharp;
+
+namespace Centuria.Content;
+
+/// <summary>
+/// Every picture and sound of the game by resource path. Sizes are known at registration;
+/// pixels and PCM are made on first use and kept. Look-ups and drawing are thread-safe;
+/// registration belongs to start-up, before the catalogue is shared.
+/// </summary>
+public sealed partial class ContentCatalogue : IResourceProvider
+{
+    private readonly ConcurrentDictionary<string, SpriteEntry> _sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _spriteOrder = new();
+    private readonly List<string> _clipOrder = new();
+
+    /// <summary>Paths of every registered sprite, in registration order.</summary>
+    public IReadOnlyList<string> AllSpritePaths => _spriteOrder;
+
+    /// <summary>Names of every registered clip, in registration order.</summary>
+    public IReadOnlyList<string> AllClipNames => _clipOrder;
+
+    /// <summary>Registers a sprite. Pivot is a fraction of the size, (0, 0) lower-left.</summary>
+    public Sprite AddSprite(string path, int width, int height, Action<SKCanvas, SpriteDrawContext> draw,
+        float pixelsPerUnit = 100f, Vector2? pivot = null, SpriteBorder border = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(draw);
+        if (width <= 0 || height <= 0 || width > 4096 || height > 4096)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{path}: size {width}x{height} is out of range");
+        if (border.left + border.right > width || border.bottom + border.top > height)
+            throw new ArgumentException($"{path}: slicing border {border} does not fit {width}x{height}", nameof(border));
+
+        var sprite = new Sprite(path, width, height, pixelsPerUnit, pivot, border);
+        var entry = new SpriteEntry(sprite, draw);
+        lock (_spriteOrder)
+        {
+            if (!_sprites.TryAdd(path, entry))
+                throw new InvalidOperationException($"Sprite \"{path}\" is registered twice");
+            _spriteOrder.Add(path);
+        }
+        return sprite;
+    }
+
+    /// <summary>
+    /// Registers a clip of <paramref name="frames"/> sample frames. The synthesiser fills an
+    /// interleaved buffer of frames × channels floats in [-1, 1] (given the frequency); values
+    /// past that range are clamped when converted to 16-bit PCM.
+    /// </summary>
+    public AudioClip AddClip(string name, int frequency, int channels, int frames, Action<float[], int> synthesise)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(synthesise);
+        if (frequency <= 0 || channels is < 1 or > 2 || frames <= 0)
+            throw new ArgumentOutOfRangeException(nameof(frames), $"{name}: {frequency} Hz, {channels} ch, {frames} frames");
+
+        var pcm = new Lazy<short[]>(() => Synthesise(frequency, channels, frames, synthesise), LazyThreadSafetyMode.ExecutionAndPublication);
+        var clip = new AudioClip(name, frequency, channels, frames, () => pcm.Value);
+        lock (_clipOrder)
+        {
+            if (!_clips.TryAdd(name, clip))
+                throw new InvalidOperationException($"Clip \"{name}\" is registered twice");
+            _clipOrder.Add(name);
+        }
+        return clip;
+    }
+
+    /// <summary>The one sprite for this path, or null when none is registered.</summary>
+    public Sprite? LoadSprite(string path) =>
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.sprite : null;
+
+    /// <summary>The one clip of this name, or null when none is registered.</summary>
+    public AudioClip? LoadClip(string name) =>
+        name is not null && _clips.TryGetValue(name, out var clip) ? clip : null;
+
+    /// <summary>
+    /// Pixels of the sprite, width × height × 4 bytes, RGBA 8888 premultiplied, top row first.
+    /// Drawn on the first call and cached; callers must not change the array.
+    /// </summary>
+    public byte[] GetPixels(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return DrawPixels(sprite.path) ?? throw new ArgumentException($"Sprite \"{sprite.path}\" is not in this catalogue", nameof(sprite));
+    }
+
+    /// <summary>Pixels for a path (see <see cref="GetPixels"/>), or null for an unknown path.</summary>
+    public byte[]? DrawPixels(string path) =>
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.pixels.Value : null;
+
+    /// <summary>Whether the sprite's pixels have been drawn already.</summary>
+    public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.pixels.IsValueCreated;
+
+    internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
+    {
+        int w = sprite.pixelWidth, h = sprite.pixelHeight;
+        var pixels = new byte[w * h * 4];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new InvalidOperationException($"Cannot make a {w}x{h} surface for {sprite.path}");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas, new SpriteDrawContext(sprite.path, w, h, ArtRandom.Hash(sprite.path)));
+            canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
+    }
+
+    private static short[] Synthesise(int frequency, int channels, int frames, Action<float[], int> synthesise)
+    {
+        var buffer = new float[frames * channels];
+        synthesise(buffer, frequency);
+        var pcm = new short[buffer.Length];
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float v = buffer[i];
+            if (float.IsNaN(v)) v = 0f;
+            pcm[i] = (short)MathF.Round(Math.Clamp(v, -1f, 1f) * 32767f);
+        }
+        return pcm;
+    }
+
+    private sealed class SpriteEntry
+    {
+        public SpriteEntry(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
+        {
+            this.sprite = sprite;
+            pixels = new Lazy<byte[]>(() => Render(sprite, draw), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        public readonly Sprite sprite;
+        public readonly Lazy<byte[]> pixels;
+    }
+}

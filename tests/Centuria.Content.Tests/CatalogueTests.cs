@@ -1,0 +1,167 @@
+using System.Reflection;
+using Centuria.Engine;
+using SkiaSharp;
+
+namespace Centuria.Content.Tests;
+
+public class CatalogueTests
+{
+    private static void Red(SKCanvas canvas, SpriteDrawContext d) => canvas.Clear(SKColors.Red);
+
+    [Fact]
+    public void LoadSprite_returns_one_instance_per_path_and_null_for_unknown()
+    {
+        var c = new ContentCatalogue();
+        var added = c.AddSprite("ui/a", 4, 3, Red, pixelsPerUnit: 50, pivot: new Vector2(0.5f, 0f), border: new SpriteBorder(1, 1, 1, 1));
+
+        Assert.Same(added, c.LoadSprite("ui/a"));
+        Assert.Same(added, c.LoadSprite("ui/a"));
+        Assert.Null(c.LoadSprite("ui/b"));
+        Assert.Null(c.LoadSprite("UI/A"));
+        Assert.Null(c.DrawPixels("ui/b"));
+        Assert.Equal((4, 3, 50f, 0f), (added.pixelWidth, added.pixelHeight, added.pixelsPerUnit, added.pivot.y));
+        Assert.Equal(new SpriteBorder(1, 1, 1, 1), added.border);
+    }
+
+    [Fact]
+    public void LoadClip_returns_one_instance_per_name_and_null_for_unknown()
+    {
+        var c = new ContentCatalogue();
+        var clip = c.AddClip("sfx/x", 22050, 1, 100, (b, _) => b[0] = 0.5f);
+
+        Assert.Same(clip, c.LoadClip("sfx/x"));
+        Assert.Null(c.LoadClip("sfx/y"));
+        Assert.Equal(100, clip.samples);
+    }
+
+    [Fact]
+    public void Sizes_are_known_without_drawing_and_pixels_are_drawn_once()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        var sprite = c.AddSprite("ui/a", 5, 2, (canvas, d) => { draws++; canvas.Clear(SKColors.Red); });
+
+        Assert.False(c.IsDrawn("ui/a"));
+        Assert.Equal(0, draws);
+        var first = c.GetPixels(sprite);
+        var second = c.DrawPixels("ui/a");
+
+        Assert.Same(first, second);
+        Assert.Equal(1, draws);
+        Assert.Equal(5 * 2 * 4, first.Length);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, first[..4]);
+    }
+
+    [Fact]
+    public void Pixels_are_premultiplied_rgba()
+    {
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/half", 2, 2, (canvas, _) => canvas.Clear(new SKColor(255, 128, 0, 128)));
+
+        var px = c.DrawPixels("ui/half")!;
+
+        Assert.Equal(128, px[3]);
+        Assert.InRange(px[0], 127, 129);
+        Assert.InRange(px[1], 63, 65);
+        Assert.Equal(0, px[2]);
+    }
+
+    [Fact]
+    public void Concurrent_first_use_draws_once_and_shares_the_pixels()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 64, 64, (canvas, _) => { Interlocked.Increment(ref draws); Thread.Sleep(20); canvas.Clear(SKColors.Blue); });
+
+        var results = new byte[8][];
+        Parallel.For(0, results.Length, i => results[i] = c.DrawPixels("ui/a")!);
+
+        Assert.Equal(1, draws);
+        Assert.All(results, r => Assert.Same(results[0], r));
+    }
+
+    [Fact]
+    public void Clip_pcm_is_clamped_to_16_bits_and_made_once()
+    {
+        int runs = 0;
+        var c = new ContentCatalogue();
+        var clip = c.AddClip("sfx/loud", 22050, 2, 3, (b, rate) =>
+        {
+            runs++;
+            Assert.Equal(22050, rate);
+            Assert.Equal(6, b.Length);
+            b[0] = 2f; b[1] = -3f; b[2] = 0.5f; b[3] = float.NaN;
+        });
+
+        var pcm = clip.GetPcm();
+
+        Assert.Equal(new short[] { 32767, -32767, 16384, 0, 0, 0 }, pcm);
+        Assert.Same(pcm, clip.GetPcm());
+        Assert.Equal(1, runs);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 0)]
+    [InlineData(4, 4, 3)]
+    [InlineData(4, -1, 0)]
+    public void Bad_registrations_are_refused(int width, int height, float border)
+    {
+        var c = new ContentCatalogue();
+        Assert.ThrowsAny<ArgumentException>(() => c.AddSprite("ui/a", width, height, Red, border: new SpriteBorder(border, border, border, border)));
+        Assert.Null(c.LoadSprite("ui/a"));
+    }
+
+    [Fact]
+    public void A_path_or_name_cannot_be_registered_twice()
+    {
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 2, 2, Red);
+        c.AddClip("sfx/a", 22050, 1, 10, (_, _) => { });
+
+        Assert.Throws<InvalidOperationException>(() => c.AddSprite("ui/a", 2, 2, Red));
+        Assert.Throws<InvalidOperationException>(() => c.AddClip("sfx/a", 22050, 1, 10, (_, _) => { }));
+        Assert.Single(c.AllSpritePaths);
+        Assert.Single(c.AllClipNames);
+    }
+
+    [Fact]
+    public void GetPixels_refuses_a_sprite_from_elsewhere()
+    {
+        var c = new ContentCatalogue();
+        Assert.Throws<ArgumentException>(() => c.GetPixels(new Sprite("ui/stranger", 2, 2)));
+    }
+
+    [Fact]
+    public void The_default_catalogue_draws_nothing_up_front()
+    {
+        var c = ContentCatalogue.CreateDefault();
+        Assert.All(c.AllSpritePaths, p => Assert.False(c.IsDrawn(p)));
+        Assert.All(c.AllClipNames, n => Assert.False(c.LoadClip(n)!.isGenerated));
+    }
+
+    public static TheoryData<string> PathConstants()
+    {
+        var data = new TheoryData<string>();
+        foreach (var field in typeof(ContentPaths).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.IsLiteral && field.Name != nameof(ContentPaths.MapPrefix)) data.Add((string)field.GetValue(null)!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PathConstants))]
+    public void Every_path_constant_is_registered(string path) =>
+        Assert.NotNull(SharedCatalogue.Instance.LoadSprite(path));
+
+    public static TheoryData<string> ClipConstants()
+    {
+        var data = new TheoryData<string>();
+        foreach (var field in typeof(ClipNames).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.IsLiteral) data.Add((string)field.GetValue(null)!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipConstants))]
+    public void Every_clip_constant_is_registered(string name) =>
+        Assert.NotNull(SharedCatalogue.Instance.LoadClip(name));
+}
