@@ -30,6 +30,7 @@ public sealed class ParticleEffect : Renderer
     private bool _emitting;
     private bool _playing;
     private bool _autoPlayed;
+    private bool _burstDue;
 
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float duration { get; set; } = 1f;
@@ -71,14 +72,17 @@ public sealed class ParticleEffect : Renderer
     /// <summary>The live particles for the host to draw.</summary>
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 
-    /// <summary>Starts a fresh cycle with its burst at once; does nothing while already playing.</summary>
+    /// <summary>
+    /// Starts a fresh cycle; does nothing while already playing. The burst leaves on the next simulated
+    /// frame, from where the object is then, so settings and placement made right after creation count.
+    /// </summary>
     public void Play()
     {
         if (_playing) return;
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;
-        Emit();
+        _burstDue = true;
     }
 
     /// <summary>Stops emitting; particles already out live their lives.</summary>
@@ -86,6 +90,7 @@ public sealed class ParticleEffect : Renderer
     {
         _playing = false;
         _emitting = false;
+        _burstDue = false;
     }
 
     /// <summary>Removes every live particle at once.</summary>
@@ -126,7 +131,7 @@ public sealed class ParticleEffect : Renderer
         {
             Particle p = _particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime) continue;
+            if (p.age + 1e-5f >= p.lifetime) continue;
             p.velocity.y -= gravity * dt;
             p.position += p.velocity * dt;
             float fade = Mathf.LerpUnclamped(1f, endAlpha, p.normalizedAge);
@@ -137,6 +142,11 @@ public sealed class ParticleEffect : Renderer
 
         if (_emitting)
         {
+            if (_burstDue)
+            {
+                _burstDue = false;
+                Emit();
+            }
             _cycleTime += dt;
             float cycle = MathF.Max(duration, 1e-3f);
             while (_cycleTime + 1e-5f >= cycle)

@@ -5,10 +5,10 @@ public class ParticleEffectTests
     private static ParticleEffect MakeEffect(Action<ParticleEffect> setup)
     {
         var go = new GameObject("fx");
-        go.transform.position = new Vector3(1f, 2f);
-        var fx = new ParticleEffect();
+        ParticleEffect fx = go.AddComponent<ParticleEffect>();
+        // Set up after it is already playing, as a builder outside a prefab would.
         setup(fx);
-        go.AddComponent(fx);
+        go.transform.position = new Vector3(1f, 2f);
         return fx;
     }
 
@@ -47,9 +47,11 @@ public class ParticleEffectTests
             f.startSizeMin = 0.2f; f.startSizeMax = 0.4f; f.gravity = 10f; f.endAlpha = 0f;
         });
         Assert.True(fx.isPlaying);
+        Assert.Equal(0, fx.particleCount);
+        world.Step(0.02f);                                // the burst leaves
         Assert.Equal(5, fx.particleCount);
 
-        for (int i = 0; i < 25; i++) world.Step(0.02f); // 0.5 s
+        for (int i = 0; i < 25; i++) world.Step(0.02f); // 0.5 s of flight
         foreach (Particle p in fx.particles)
         {
             Assert.Equal(2f, p.position.x, 3);             // 1 + 2 m/s * 0.5 s
@@ -58,7 +60,9 @@ public class ParticleEffectTests
             Assert.Equal(0.5f, p.color.a, 2);               // halfway through its fade
         }
 
-        for (int i = 0; i < 26; i++) world.Step(0.02f);
+        for (int i = 0; i < 24; i++) world.Step(0.02f);
+        Assert.True(fx.isPlaying);                        // the last particles are still alive
+        world.Step(0.02f);
         Assert.Equal(0, fx.particleCount);
         Assert.False(fx.isPlaying);
     }
