@@ -1,10 +1,81 @@
+using System.Security.Cryptography;
+using Centuria.Desktop.Hosting;
+using Centuria.Desktop.Text;
+using Centuria.Engine;
+
 namespace Centuria.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Centuria: the window host is still being built.");
-        return args.Length >= 0 ? 0 : 1;
+        HostOptions? options = CommandLine.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Centuria: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(HostOptions options)
+    {
+        using HostLog log = new();
+        string dataFolder = DataFolder.Resolve(options.dataDir, log.Log);
+        log.OpenFile(dataFolder);
+        log.Log($"Data folder: {dataFolder}");
+
+        FontSet? fonts = FontLocator.Locate(options.font, options.serifFont, new SystemFontProbe(), log.Log);
+        if (fonts is null)
+        {
+            log.Log("No font with Russian letters found");
+            Console.Error.WriteLine(FontLocator.InstallHint);
+            return 3;
+        }
+        log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+
+        int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        World world = new(HostServices.Create(seed, log));
+        Scenes.RegisterAll(world);
+        string scene = options.scene ?? Scenes.StartScene;
+        if (!world.scenes.IsRegistered(scene))
+        {
+            log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
+            return 2;
+        }
+        log.Log($"Seed {seed}, scene {scene}");
+
+        HostContext host = new()
+        {
+            log = log,
+            world = world,
+            fonts = fonts,
+            pixels = HostServices.SpritePixels(),
+            dataFolder = dataFolder,
+            startScene = scene,
+            screenshot = options.screenshot,
+            screenshotAfter = options.afterSeconds ?? 2.0,
+            windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
+        };
+        try
+        {
+            using CenturiaGame game = new(host);
+            game.Run();
+            game.Shutdown();
+            return game.exitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // No display, no OpenGL: nothing the player can do in the game, so say what broke and stop.
+            log.LogException(e, "opening the window");
+            Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
+            return 4;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Centuria.Desktop.Windowing;
@@ -9,7 +8,7 @@ namespace Centuria.Desktop.Windowing;
 /// </summary>
 internal static class Sdl
 {
-    private const string Lib = "SDL2";
+    private const string Lib = Hosting.NativeLibraries.Sdl;
 
     [StructLayout(LayoutKind.Sequential)]
     public struct Rect
@@ -17,21 +16,7 @@ internal static class Sdl
         public int x, y, w, h;
     }
 
-    static Sdl()
-    {
-        NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
-    }
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Lib) return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (string c in candidates)
-            if (NativeLibrary.TryLoad(c, assembly, path, out IntPtr handle)) return handle;
-        return IntPtr.Zero;
-    }
+    static Sdl() => Hosting.NativeLibraries.EnsureRegistered();
 
     [DllImport(Lib, EntryPoint = "SDL_SetWindowMinimumSize")]
     private static extern void SetWindowMinimumSizeNative(IntPtr window, int w, int h);

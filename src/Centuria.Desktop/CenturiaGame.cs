@@ -1,0 +1,249 @@
+using System.Runtime.InteropServices;
+using Centuria.Desktop.Audio;
+using Centuria.Desktop.Capture;
+using Centuria.Desktop.Hosting;
+using Centuria.Desktop.Input;
+using Centuria.Desktop.Rendering;
+using Centuria.Desktop.Text;
+using Centuria.Desktop.Windowing;
+using Centuria.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Centuria.Desktop;
+
+/// <summary>
+/// The window around one world: steps it with the real frame time, draws it into a render target
+/// of the letterboxed area's size, plays its sounds and feeds it the mouse and keys.
+/// </summary>
+internal sealed class CenturiaGame : Game
+{
+    // A stall longer than this (a drag of the window, a breakpoint) is not replayed as game time.
+    private const float MaxFrameTime = 0.1f;
+    private const float FrameAfterFocus = 1f / 60f;
+
+    private readonly HostContext _host;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowController _window;
+    private readonly InputBridge _input = new();
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _exitRequested;
+    private bool _shutDown;
+    private bool _justActivated;
+    private bool _fullScreenKeyWasDown;
+
+    private SpriteBatch _batch = null!;
+    private FontLibrary _fonts = null!;
+    private FrameRenderer _renderer = null!;
+    private AudioOut _audio = null!;
+    private RenderTarget2D? _target;
+    private Letterbox _box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
+
+    private double _runSeconds;
+    private bool _screenshotTaken;
+
+    public CenturiaGame(HostContext host)
+    {
+        _host = host;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = WindowPlacement.DefaultWidth,
+            PreferredBackBufferHeight = WindowPlacement.DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Centuria";
+        _window = new WindowController(this, _graphics, host.log.Log);
+        Activated += (_, _) => _justActivated = true;
+        Exiting += (_, _) => Shutdown();
+
+        foreach (PosixSignal s in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(s, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // SIGHUP has no meaning on Windows; the others still end the game cleanly.
+            }
+        }
+    }
+
+    /// <summary>The process's exit code once the game has ended.</summary>
+    public int exitCode { get; private set; }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The first signal ends the game through the normal path on its own thread; a second one kills it.
+        if (_exitRequested) return;
+        context.Cancel = true;
+        _exitRequested = true;
+    }
+
+    protected override void Initialize()
+    {
+        WindowPlacement placement = _host.windowSize is { } size
+            ? new WindowPlacement { width = size.w, height = size.h }
+            : WindowPlacement.Load(_host.WindowFile, _host.log.Log) ?? new WindowPlacement();
+        _window.Apply(placement);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _fonts = new FontLibrary(_host.fonts);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
+        _audio = new AudioOut(_host.log.Log);
+        UpdateLetterbox();
+        _host.world.scenes.LoadScene(_host.startScene);
+        _renderer.Prepare(_host.world);
+        _host.log.Log($"Loaded in {_host.SinceStart():0.00} s");
+    }
+
+    private void UpdateLetterbox()
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        Letterbox box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        _box = box;
+        _host.world.screen.SetSize(box.width, box.height);
+        if (_target is null || _target.Width != box.width || _target.Height != box.height)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(GraphicsDevice, box.width, box.height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_exitRequested)
+        {
+            Exit();
+            return;
+        }
+        KeyboardState keys = Keyboard.GetState();
+        HandleWindowKeys(keys);
+        _window.Track();
+        UpdateLetterbox();
+        _input.Feed(_host.world.input, Mouse.GetState(), keys, _box, IsActive);
+
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_justActivated)
+        {
+            // Coming back to the window: the time spent away is not game time.
+            dt = MathF.Min(dt, FrameAfterFocus);
+            _justActivated = false;
+        }
+        dt = Math.Clamp(dt, 0f, MaxFrameTime);
+        _host.world.Step(dt);
+        _audio.Sync(_host.world);
+        _runSeconds += dt;
+        base.Update(gameTime);
+    }
+
+    private void HandleWindowKeys(KeyboardState keys)
+    {
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool down = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
+        if (down && !_fullScreenKeyWasDown) _window.ToggleFullScreen();
+        _fullScreenKeyWasDown = down;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_target is null) return;
+        GraphicsDevice.SetRenderTarget(_target);
+        _renderer.Draw(_host.world, _target.Width, _target.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(XnaColor.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_target, new Rectangle(_box.x, _box.y, _box.width, _box.height), XnaColor.White);
+        _batch.End();
+
+        if (_host.screenshot is { } file && !_screenshotTaken && _runSeconds >= _host.screenshotAfter)
+        {
+            _screenshotTaken = true;
+            exitCode = WriteScreenshot(file) ? 0 : 1;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Writes the whole window, bars included, from a render target (the back buffer would come out upside down).</summary>
+    private bool WriteScreenshot(string file)
+    {
+        try
+        {
+            PresentationParameters pp = GraphicsDevice.PresentationParameters;
+            using RenderTarget2D shot = new(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(shot);
+            GraphicsDevice.Clear(XnaColor.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_target, new Rectangle(_box.x, _box.y, _box.width, _box.height), XnaColor.White);
+            _batch.End();
+            GraphicsDevice.SetRenderTarget(null);
+
+            byte[] pixels = new byte[shot.Width * shot.Height * 4];
+            shot.GetData(pixels);
+            // The frame is opaque; force it so viewers do not show stray alpha from blending.
+            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            string full = Path.GetFullPath(file);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            using (FileStream f = File.Create(full)) PngFile.Write(f, shot.Width, shot.Height, pixels);
+            _host.log.Log($"Screenshot written: {full} ({shot.Width}x{shot.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _host.log.Log($"The screenshot could not be written to {file}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The one way out: window close, Exit() and the signals all come here before the process ends.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        try
+        {
+            _host.world.prefs.Save();
+        }
+        catch (Exception e)
+        {
+            _host.log.LogException(e, "saving the preferences on exit");
+        }
+        if (_host.windowSize is null)
+        {
+            try
+            {
+                _window.Snapshot().Save(_host.WindowFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _host.log.Log($"The window place could not be saved: {e.Message}");
+            }
+        }
+        _host.log.Log("Centuria closed");
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            foreach (PosixSignalRegistration s in _signals) s.Dispose();
+            _audio?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            _target?.Dispose();
+            _batch?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

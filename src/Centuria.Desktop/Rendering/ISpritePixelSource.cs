@@ -1,0 +1,10 @@
+using Centuria.Engine;
+
+namespace Centuria.Desktop.Rendering;
+
+/// <summary>Where a sprite's pixels come from: premultiplied RGBA8888, rows top to bottom.</summary>
+internal interface ISpritePixelSource
+{
+    /// <summary>The sprite's pixels (pixelWidth × pixelHeight × 4 bytes), or null when it has none.</summary>
+    byte[]? GetPixels(Sprite sprite);
+}

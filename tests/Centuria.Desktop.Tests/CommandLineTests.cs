@@ -1,0 +1,60 @@
+namespace Centuria.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        HostOptions? o = CommandLine.Parse(
+            ["--data-dir", "/tmp/d", "--seed", "-7", "--scene", "Battle", "--screenshot", "a.png", "--after-seconds", "1.5",
+             "--size=600x800", "--font", "/f/sans.ttf", "--serif-font", "/f/serif.ttf"], out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/d", o.dataDir);
+        Assert.Equal(-7, o.seed);
+        Assert.Equal("Battle", o.scene);
+        Assert.Equal("a.png", o.screenshot);
+        Assert.Equal(1.5, o.afterSeconds);
+        Assert.Equal((600, 800), (o.width, o.height));
+        Assert.Equal("/f/sans.ttf", o.font);
+        Assert.Equal("/f/serif.ttf", o.serifFont);
+        Assert.False(o.help);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised(string arg) =>
+        Assert.True(CommandLine.Parse([arg], out _)!.help);
+
+    [Theory]
+    [InlineData("--seed", "many", "--seed")]
+    [InlineData("--seed", null, "--seed")]
+    [InlineData("--data-dir", null, "--data-dir")]
+    [InlineData("--data-dir", "--seed", "--data-dir")]
+    [InlineData("--after-seconds", "-1", "--after-seconds")]
+    [InlineData("--after-seconds", "NaN", "--after-seconds")]
+    [InlineData("--size", "0x10", "--size")]
+    [InlineData("--size", "big", "--size")]
+    [InlineData("--colour", "red", "--colour")]
+    public void Bad_input_is_refused_with_the_option_named(string name, string? value, string named)
+    {
+        string[] args = value is null ? [name] : [name, value];
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void After_seconds_without_a_screenshot_is_refused()
+    {
+        Assert.Null(CommandLine.Parse(["--after-seconds", "2"], out string? error));
+        Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option()
+    {
+        foreach (string o in new[] { "--help", "--data-dir", "--seed", "--scene", "--screenshot", "--after-seconds" })
+            Assert.Contains(o, CommandLine.Usage);
+    }
+}
