@@ -18,7 +18,7 @@ namespace Centuria.Desktop;
 /// The window around one world: steps it with the real frame time, draws it into a render target
 /// of the letterboxed area's size, plays its sounds and feeds it the mouse and keys.
 /// </summary>
-internal sealed class CenturiaGame : Game
+internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
 {
     // A stall longer than this (a drag of the window, a breakpoint) is not replayed as game time.
     private const float MaxFrameTime = 0.1f;

@@ -26,9 +26,10 @@ internal static class Program
 
     private static int Run(HostOptions options)
     {
-        using HostLog log = new();
-        string dataFolder = DataFolder.Resolve(options.dataDir, log.Log);
-        log.OpenFile(dataFolder);
+        List<string> notes = new();
+        string dataFolder = DataFolder.Prepare(options.dataDir, DataFolderEnvironment.Current(), notes);
+        using FileLog log = new(dataFolder);
+        foreach (string note in notes) log.Log(note);
         log.Log($"Data folder: {dataFolder}");
 
         FontSet? fonts = FontLocator.Locate(options.font, options.serifFont, new SystemFontProbe(), log.Log);
@@ -41,7 +42,7 @@ internal static class Program
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
 
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        World world = new(HostServices.Create(seed, log));
+        World world = new(HostServices.Create(seed, log, dataFolder));
         Scenes.RegisterAll(world);
         string scene = options.scene ?? Scenes.StartScene;
         if (!world.scenes.IsRegistered(scene))

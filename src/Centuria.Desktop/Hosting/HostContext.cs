@@ -10,7 +10,7 @@ internal sealed class HostContext
 {
     private readonly long _started = Stopwatch.GetTimestamp();
 
-    public required HostLog log { get; init; }
+    public required ILog log { get; init; }
     public required World world { get; init; }
     public required FontSet fonts { get; init; }
     public required ISpritePixelSource pixels { get; init; }

@@ -6,12 +6,12 @@ namespace Centuria.Desktop.Windowing;
 /// <summary>The window's size, place and borderless full screen, and what window.json keeps of them.</summary>
 internal sealed class WindowController
 {
-    private readonly Game _game;
+    private readonly Microsoft.Xna.Framework.Game _game;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Action<string> _log;
     private Rectangle _windowedBounds;
 
-    public WindowController(Game game, GraphicsDeviceManager graphics, Action<string> log)
+    public WindowController(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Action<string> log)
     {
         _game = game;
         _graphics = graphics;
