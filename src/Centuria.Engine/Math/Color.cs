@@ -40,7 +40,8 @@ public struct Color : IEquatable<Color>
     public static bool operator ==(Color x, Color y) =>
         MathF.Abs(x.r - y.r) < 1e-4f && MathF.Abs(x.g - y.g) < 1e-4f && MathF.Abs(x.b - y.b) < 1e-4f && MathF.Abs(x.a - y.a) < 1e-4f;
     public static bool operator !=(Color x, Color y) => !(x == y);
-    public readonly bool Equals(Color other) => this == other;
+    // == tolerates float noise; Equals is exact so that it agrees with GetHashCode.
+    public readonly bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
     public override readonly string ToString() => FormattableString.Invariant($"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})");

@@ -51,7 +51,8 @@ public struct Vector2 : IEquatable<Vector2>
     public static implicit operator Vector3(Vector2 v) => new(v.x, v.y, 0f);
     public static implicit operator Vector2(Vector3 v) => new(v.x, v.y);
 
-    public readonly bool Equals(Vector2 other) => this == other;
+    // == tolerates float noise; Equals is exact so that it agrees with GetHashCode.
+    public readonly bool Equals(Vector2 other) => x.Equals(other.x) && y.Equals(other.y);
     public override readonly bool Equals(object? obj) => obj is Vector2 v && Equals(v);
     public override readonly int GetHashCode() => HashCode.Combine(x, y);
     public override readonly string ToString() => FormattableString.Invariant($"({x:0.###}, {y:0.###})");

@@ -54,7 +54,8 @@ public struct Vector3 : IEquatable<Vector3>
     public static bool operator ==(Vector3 a, Vector3 b) => (a - b).sqrMagnitude < 1e-10f;
     public static bool operator !=(Vector3 a, Vector3 b) => !(a == b);
 
-    public readonly bool Equals(Vector3 other) => this == other;
+    // == tolerates float noise; Equals is exact so that it agrees with GetHashCode.
+    public readonly bool Equals(Vector3 other) => x.Equals(other.x) && y.Equals(other.y) && z.Equals(other.z);
     public override readonly bool Equals(object? obj) => obj is Vector3 v && Equals(v);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, z);
     public override readonly string ToString() => FormattableString.Invariant($"({x:0.###}, {y:0.###}, {z:0.###})");
