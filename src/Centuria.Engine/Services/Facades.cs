@@ -40,7 +40,7 @@ public static class Resources
 }
 
 /// <summary>The platform services a world runs with.</summary>
-public sealed record WorldServices(
+public sealed partial record WorldServices(
     IPreferenceStore prefs,
     ILog log,
     IRandomService random,

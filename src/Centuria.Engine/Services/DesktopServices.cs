@@ -1,0 +1,74 @@
+namespace Centuria.Engine;
+
+/// <summary>
+/// The real services of the desktop game, with the concrete pieces the host needs besides the
+/// world (the advert overlay to draw, the store to flush on exit, the settings). Disposing
+/// writes pending preferences and closes the files.
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    public required WorldServices services { get; init; }
+    /// <summary>The folder the player's data lives in.</summary>
+    public required string dataFolder { get; init; }
+    public required GameSettings settings { get; init; }
+    public required FileLog log { get; init; }
+    public required FilePreferenceStore prefs { get; init; }
+    public required LocalRewardedAdService ads { get; init; }
+    public required JsonLinesAnalytics analytics { get; init; }
+
+    public void Dispose()
+    {
+        prefs.Save();
+        analytics.Dispose();
+        log.Dispose();
+    }
+}
+
+public sealed partial record WorldServices
+{
+    /// <summary>
+    /// Builds the desktop services: the data folder (the override, else the platform's usual
+    /// place), the file log, settings (files, then <paramref name="settingOverrides"/>), the
+    /// preference file, seeded random numbers, the given string table and resources, local
+    /// adverts from the settings and analytics as JSON lines.
+    /// </summary>
+    /// <param name="dataDirOverride">The command line's <c>--data-dir</c>, or null.</param>
+    /// <param name="console">Where log lines are echoed; standard output when null.</param>
+    /// <param name="environment">The platform and environment to decide the folder by; the process's own when null.</param>
+    public static DesktopServices CreateForDesktop(
+        string? dataDirOverride,
+        int seed,
+        IStringTable strings,
+        IResourceProvider resources,
+        IEnumerable<KeyValuePair<string, string>>? settingOverrides = null,
+        TextWriter? console = null,
+        DataFolderEnvironment? environment = null)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        ArgumentNullException.ThrowIfNull(resources);
+        DataFolderEnvironment env = environment ?? DataFolderEnvironment.Current();
+        var notes = new List<string>();
+        string folder = DataFolder.Prepare(dataDirOverride, env, notes);
+
+        var log = new FileLog(folder, console);
+        foreach (string note in notes) log.Log(note);
+        log.Log($"Data folder: {folder}");
+
+        GameSettings settings = GameSettings.Load(env.executableFolder, folder, log);
+        if (settingOverrides is not null) settings.ApplyOverrides(settingOverrides, log);
+
+        var prefs = new FilePreferenceStore(folder, log);
+        var ads = new LocalRewardedAdService(settings.adOptions, log);
+        var analytics = new JsonLinesAnalytics(folder, log);
+        return new DesktopServices
+        {
+            services = new WorldServices(prefs, log, new SeededRandom(seed), strings, ads, analytics, resources),
+            dataFolder = folder,
+            settings = settings,
+            log = log,
+            prefs = prefs,
+            ads = ads,
+            analytics = analytics,
+        };
+    }
+}
