@@ -27,10 +27,10 @@ public sealed class LoadingScreenView : MonoBehaviour
         "Не забывайте про защиту (и в игре тоже)",
     ];
 
-    /// <summary>The advice label's object; shown only between the end of "open" and the next scene.</summary>
-    public GameObject? adviceText;
+    /// <summary>The advice label; shown only between the end of "open" and the next scene.</summary>
+    public Text? adviceText;
     /// <summary>The full-screen curtain; it takes every touch while a load runs.</summary>
-    public GameObject? background;
+    public Image? background;
 
     /// <summary>
     /// How long "open" takes when the view has no animator to call <see cref="onOpenAnimationEnd"/>:
@@ -44,7 +44,7 @@ public sealed class LoadingScreenView : MonoBehaviour
     public string advice { get; private set; } = "";
 
     /// <summary>True while the curtain swallows touches.</summary>
-    public bool capturesTouches { get; private set; }
+    public bool capturesTouches => background is not null && background.raycastTarget;
 
     /// <summary>Raised with the trigger name each time the view fires "open" or "close".</summary>
     public event Action<string>? triggerFired;
@@ -77,7 +77,7 @@ public sealed class LoadingScreenView : MonoBehaviour
         shared.instance = this;
         if (shouldPlayCloseAnimation) fireTrigger(CLOSE_TRIGGER);
         shouldPlayCloseAnimation = false;
-        adviceText?.SetActive(false);
+        adviceText?.gameObject.SetActive(false);
         setCapturesTouches(false);
     }
 
@@ -114,7 +114,11 @@ public sealed class LoadingScreenView : MonoBehaviour
         {
             sShouldShowAdvice = false;
             advice = ADVICE_PREFIX + adviceList[pickAdviceIndex(Engine.Random.value)];
-            adviceText?.SetActive(true);
+            if (adviceText is not null)
+            {
+                adviceText.text = advice;
+                adviceText.gameObject.SetActive(true);
+            }
         }
     }
 
@@ -128,7 +132,24 @@ public sealed class LoadingScreenView : MonoBehaviour
     private void fireTrigger(string trigger)
     {
         triggerFired?.Invoke(trigger);
-        if (trigger == OPEN_TRIGGER) StartCoroutine(openWithoutAnimator());
+        // Without an animator the curtain simply covers and uncovers, and "open" still ends.
+        if (trigger == OPEN_TRIGGER)
+        {
+            setCurtainCovering(true);
+            StartCoroutine(openWithoutAnimator());
+        }
+        else
+        {
+            setCurtainCovering(false);
+        }
+    }
+
+    private void setCurtainCovering(bool covering)
+    {
+        if (background is null) return;
+        Color c = background.color;
+        c.a = covering ? 1f : 0f;
+        background.color = c;
     }
 
     private IEnumerator openWithoutAnimator()
@@ -140,7 +161,6 @@ public sealed class LoadingScreenView : MonoBehaviour
 
     private void setCapturesTouches(bool value)
     {
-        capturesTouches = value;
-        background?.SetActive(true);
+        if (background is not null) background.raycastTarget = value;
     }
 }

@@ -9,35 +9,86 @@ internal static class SceneParts
     /// The game manager: every screen carries one so that it can be opened on its own; when the
     /// start-up scene's manager lives, this one removes itself.
     /// </summary>
-    public static GameManager AddGameManager()
+    public static GameManager AddGameManager() => new GameObject("GameManager").AddComponent<GameManager>();
+
+    public static EventListener AddEventListener() => new GameObject("EventListener").AddComponent<EventListener>();
+
+    /// <summary>The screen's canvas "Canvas" with a parchment backdrop that takes no presses.</summary>
+    public static Canvas AddScreenCanvas(Color backdrop)
     {
-        var go = new GameObject("GameManager");
-        return go.AddComponent<GameManager>();
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        UiBuild.Image("backdrop", canvas.transform, backdrop).gameObject.Fill();
+        return canvas;
     }
 
-    public static EventListener AddEventListener()
-    {
-        var go = new GameObject("EventListener");
-        return go.AddComponent<EventListener>();
-    }
-
+    /// <summary>
+    /// The loading curtain on its own canvas above every other, so that while a load runs its
+    /// background is the topmost thing under the pointer and swallows every press.
+    /// </summary>
     public static LoadingScreenView AddLoadingView(LoadingViewValues values)
     {
-        var root = new GameObject("LoadingScreen");
-        var view = root.AddComponent<LoadingScreenView>();
+        Canvas canvas = UiBuild.Canvas("LoadingScreen", values.sortingOrder);
+        LoadingScreenView view = canvas.gameObject.AddComponent<LoadingScreenView>();
         view.openDurationWithoutAnimator = values.openDurationWithoutAnimator;
-        view.background = new GameObject("background", root.transform);
-        view.adviceText = new GameObject("adviceText", root.transform);
-        view.adviceText.SetActive(false);
+
+        Color hidden = values.curtainColor;
+        hidden.a = 0f;
+        Image background = UiBuild.Image("background", canvas.transform, hidden);
+        background.gameObject.Fill();
+        view.background = background;
+
+        Text advice = UiBuild.Text("adviceText", background.transform, "", values.adviceFontSize, values.adviceColor, serif: true);
+        advice.gameObject.Place(new Vector2(0.5f, 0.5f), values.adviceSize, Vector2.zero);
+        advice.gameObject.SetActive(false);
+        view.adviceText = advice;
         return view;
     }
-}
 
-/// <summary>Tunable values of the loading curtain, the same in every scene.</summary>
-public sealed record LoadingViewValues
-{
-    public static LoadingViewValues Default { get; } = new();
+    /// <summary>The legate's panel, hidden until a speech is shown; its close button is "closeButton".</summary>
+    public static SpeakingHeadController AddSpeakingHead(Transform canvas, SpeakingHeadValues values)
+    {
+        GameObject panel = UiBuild.Node("SpeakingHead", canvas);
+        panel.Place(values.anchor, values.panelSize, Vector2.zero);
+        Image frame = panel.AddComponent<Image>();
+        frame.color = values.panelColor;
+        frame.raycastTarget = true; // the open panel keeps presses off what lies under it
+        SpeakingHeadController head = panel.AddComponent<SpeakingHeadController>();
 
-    /// <summary>Seconds "open" takes to cover the screen: long enough to read as a curtain, short enough not to stall.</summary>
-    public float openDurationWithoutAnimator { get; init; } = 0.5f;
+        Image portrait = UiBuild.Image("headImage", panel.transform, Color.white);
+        portrait.gameObject.Place(new Vector2(0f, 1f), values.portraitSize,
+            new Vector2(values.padding + values.portraitSize.x / 2f, -values.padding - values.portraitSize.y / 2f));
+        head.headImage = portrait;
+        head.legatHead = Resources.LoadSprite(values.legatHeadPath);
+
+        float textLeft = values.padding * 2f + values.portraitSize.x;
+        float textWidth = values.panelSize.x - textLeft - values.padding;
+        Text title = UiBuild.Text("title", panel.transform, "", values.titleFontSize, Palette.imperialRed, TextAnchor.UpperLeft, serif: true);
+        title.gameObject.Place(new Vector2(0f, 1f), new Vector2(textWidth, values.titleFontSize * 1.4f),
+            new Vector2(textLeft + textWidth / 2f, -values.padding - values.titleFontSize * 0.7f));
+        head.title = title;
+
+        float textTop = values.padding + values.titleFontSize * 1.6f;
+        float textHeight = values.panelSize.y - textTop - values.padding * 2f - values.closeButtonSize.y;
+        Text speech = UiBuild.Text("text", panel.transform, "", values.textFontSize, Palette.ink, TextAnchor.UpperLeft);
+        speech.gameObject.Place(new Vector2(0f, 1f), new Vector2(textWidth, textHeight),
+            new Vector2(textLeft + textWidth / 2f, -textTop - textHeight / 2f));
+        head.text = speech;
+
+        Button close = UiBuild.Button("closeButton", panel.transform, values.closeLabel, head.onCloseButtonClick, values.closeButtonLook);
+        close.gameObject.Place(new Vector2(1f, 0f), values.closeButtonSize,
+            new Vector2(-values.padding - values.closeButtonSize.x / 2f, values.padding + values.closeButtonSize.y / 2f));
+        KeyShortcut.Bind(close, KeyCode.Return);
+        KeyShortcut.Bind(close, KeyCode.Escape);
+
+        panel.SetActive(false);
+        return head;
+    }
+
+    /// <summary>The screen's title across the top.</summary>
+    public static Text AddTitle(Transform canvas, string name, string text, TitleValues values)
+    {
+        Text title = UiBuild.Text(name, canvas, text, values.fontSize, values.color, serif: true);
+        title.gameObject.Place(new Vector2(0.5f, 1f), values.size, new Vector2(0f, -values.topMargin - values.size.y / 2f));
+        return title;
+    }
 }

@@ -28,7 +28,7 @@ public class LoadingScreenViewTests
         world.Steps(1);
         Assert.False(arriving.capturesTouches);
         Assert.False(LoadingScreenView.shouldPlayCloseAnimation);
-        Assert.False(arriving.adviceText!.activeSelf);
+        Assert.False(arriving.adviceText!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LoadingScreenViewTests
         else GameManager.Instance.startCampaignScreen(true, true);
         world.StepUntil(() => LoadingScreenView.shouldPlayCloseAnimation);
 
-        Assert.Equal(advised, leaving.adviceText!.activeSelf);
+        Assert.Equal(advised, leaving.adviceText!.gameObject.activeSelf);
         Assert.Equal(advised, leaving.advice.Length > 0);
         if (advised) Assert.Contains(leaving.advice[LoadingScreenView.ADVICE_PREFIX.Length..], LoadingScreenView.adviceList);
         Assert.False(LoadingScreenView.sShouldShowAdvice);
