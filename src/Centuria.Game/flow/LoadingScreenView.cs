@@ -32,6 +32,9 @@ public sealed class LoadingScreenView : MonoBehaviour
     /// <summary>The full-screen curtain; it takes every touch while a load runs.</summary>
     public Image? background;
 
+    /// <summary>Plays "open" (whose end event calls <see cref="onOpenAnimationEnd"/>) and "close".</summary>
+    public Animator? animator;
+
     /// <summary>
     /// How long "open" takes when the view has no animator to call <see cref="onOpenAnimationEnd"/>:
     /// the load is still released, just without the animation.
@@ -76,6 +79,7 @@ public sealed class LoadingScreenView : MonoBehaviour
     {
         shared.instance = this;
         if (shouldPlayCloseAnimation) fireTrigger(CLOSE_TRIGGER);
+        else if (animator is null || !animator.hasController) setCurtainCovering(false);
         shouldPlayCloseAnimation = false;
         adviceText?.gameObject.SetActive(false);
         setCapturesTouches(false);
@@ -132,6 +136,11 @@ public sealed class LoadingScreenView : MonoBehaviour
     private void fireTrigger(string trigger)
     {
         triggerFired?.Invoke(trigger);
+        if (animator is not null && animator.hasController)
+        {
+            animator.SetTrigger(trigger);
+            return;
+        }
         // Without an animator the curtain simply covers and uncovers, and "open" still ends.
         if (trigger == OPEN_TRIGGER)
         {

@@ -29,11 +29,9 @@ internal static class SceneParts
     {
         Canvas canvas = UiBuild.Canvas("LoadingScreen", values.sortingOrder);
         LoadingScreenView view = canvas.gameObject.AddComponent<LoadingScreenView>();
-        view.openDurationWithoutAnimator = values.openDurationWithoutAnimator;
+        view.openDurationWithoutAnimator = values.openDuration;
 
-        Color hidden = values.curtainColor;
-        hidden.a = 0f;
-        Image background = UiBuild.Image("background", canvas.transform, hidden);
+        Image background = UiBuild.Image("background", canvas.transform, values.curtainColor);
         background.gameObject.Fill();
         view.background = background;
 
@@ -41,6 +39,13 @@ internal static class SceneParts
         advice.gameObject.Place(new Vector2(0.5f, 0.5f), values.adviceSize, Vector2.zero);
         advice.gameObject.SetActive(false);
         view.adviceText = advice;
+
+        Animator animator = canvas.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = LoadingCurtainAnimation.Create(values);
+        // Real time: a paused game must still be able to leave its screen.
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.BindEvent(LoadingCurtainAnimation.OPEN_END_EVENT, view.onOpenAnimationEnd);
+        view.animator = animator;
         return view;
     }
 

@@ -7,8 +7,12 @@ public sealed record LoadingViewValues
 {
     public static LoadingViewValues Default { get; } = new();
 
-    /// <summary>Seconds the curtain takes to cover without an animation: long enough to read as a curtain, short enough not to stall.</summary>
-    public float openDurationWithoutAnimator { get; init; } = 0.5f;
+    /// <summary>Seconds "open" takes to cover: long enough to read as a curtain, short enough not to stall.</summary>
+    public float openDuration { get; init; } = 0.45f;
+    /// <summary>Uncovering is a little quicker: the player is waiting to see the new screen.</summary>
+    public float closeDuration { get; init; } = 0.35f;
+    /// <summary>Canvas units the curtain travels: past the top and bottom of the tallest layout.</summary>
+    public float curtainTravel { get; init; } = 2400f;
     /// <summary>Above every screen canvas, so the covering curtain takes every press.</summary>
     public int sortingOrder { get; init; } = 1000;
     /// <summary>A deep Roman red-brown: reads as a curtain, and the parchment advice stands out on it.</summary>
