@@ -18,7 +18,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
-        prefs.Save();
+        prefs.Flush();
         analytics.Dispose();
         log.Dispose();
     }

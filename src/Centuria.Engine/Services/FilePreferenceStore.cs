@@ -43,10 +43,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        filePath = Path.GetFullPath(Path.Combine(folder, FileName));
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        string path;
+        try
+        {
+            path = Path.GetFullPath(Path.Combine(folder, FileName));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            filePath = _bakPath = _tmpPath = Path.Combine(folder, FileName);
+            isMemoryOnly = true;
+            _log.Log($"Preferences: \"{folder}\" is not a usable folder ({e.Message}); this session keeps preferences in memory only");
+            return;
+        }
+        filePath = path;
         _bakPath = filePath + ".bak";
         _tmpPath = filePath + ".tmp";
-        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         Open(Path.GetDirectoryName(filePath)!);
     }
 
@@ -89,6 +101,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (!_dirty || isMemoryOnly) return;
         if (_retryIn > 0) { _retryIn--; return; }
+        TryWrite();
+    }
+
+    /// <summary>Writes pending changes now, even while waiting to retry a failed write; for the way out of the game.</summary>
+    public void Flush()
+    {
+        if (!_dirty || isMemoryOnly) return;
+        TryWrite();
+    }
+
+    private void TryWrite()
+    {
         try
         {
             WriteFile();

@@ -359,6 +359,22 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Flush_on_the_way_out_does_not_wait_for_the_retry()
+    {
+        var store = Open();
+        store.SetInt("A", 1);
+        Directory.CreateDirectory(TmpPath);
+        store.Save();
+        Directory.Delete(TmpPath);
+        store.SetInt("A", 2);
+        store.Save();
+        Assert.True(store.isDirty);
+        store.Flush();
+        Assert.False(store.isDirty);
+        Assert.Equal(2, Open().GetInt("A"));
+    }
+
+    [Fact]
     public void A_key_that_cannot_be_written_does_not_block_the_others()
     {
         var store = Open();
