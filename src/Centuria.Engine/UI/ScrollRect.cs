@@ -29,7 +29,8 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (!isActiveAndEnabled || content is null) return;
         isDragging = true;
-        _pointerStartLocal = viewRect.InverseTransformPoint(eventData.position);
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        _pointerStartLocal = viewRect.InverseTransformPoint(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
     }
 
