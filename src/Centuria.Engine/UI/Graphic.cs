@@ -5,7 +5,7 @@ namespace Centuria.Engine;
 /// tint belongs to the selectable that uses it as its target, so a button's state never overwrites
 /// a colour the game painted. The host draws <see cref="drawColor"/>.
 /// </summary>
-public abstract class Graphic : MonoBehaviour
+public abstract class Graphic : MonoBehaviour, IColorTarget
 {
     private Color _color = Color.white;
     private Color _tint = Color.white;

@@ -1,7 +1,7 @@
 namespace Centuria.Engine;
 
 /// <summary>A sprite drawn into the rectangle: whole, nine-sliced, or partly filled (cooldowns, bars).</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
     public enum Type { Simple, Sliced, Filled }
     public enum FillMethod { Horizontal, Vertical, Radial360 }
