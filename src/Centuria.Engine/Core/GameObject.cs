@@ -132,7 +132,8 @@ public sealed class GameObject : EngineObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         world.OnActivityChanged(this, now);
-        foreach (Transform child in transform.children.ToArray()) child.gameObject.RefreshActive();
+        using Snapshot<Transform> kids = new(transform.children);
+        foreach (Transform child in kids.items) child.gameObject.RefreshActive();
     }
 
     /// <summary>The first active object with this name, or null.</summary>

@@ -23,7 +23,8 @@ public sealed partial class World
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _awakeBatch = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyBatch = new();
     private readonly List<(EngineObject obj, float at)> _delayedDestroys = new();
     private readonly List<IFrameService> _frameServices = new();
     private int _buildDepth;
@@ -146,9 +147,10 @@ public sealed partial class World
         }
         while (_destroyQueue.Count > 0)
         {
-            EngineObject[] batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (EngineObject o in batch) DestroyNow(o);
+            // Swap lists so removals queued by OnDestroy run in the next pass without a copy.
+            (_destroyBatch, _destroyQueue) = (_destroyQueue, _destroyBatch);
+            foreach (EngineObject o in _destroyBatch) DestroyNow(o);
+            _destroyBatch.Clear();
         }
         if (_needsCompaction) Compact();
         _inFrame = false;
@@ -230,7 +232,8 @@ public sealed partial class World
     internal void OnActivityChanged(GameObject go, bool active)
     {
         if (_buildDepth > 0 && !active) return;
-        foreach (Component c in go.components.ToArray())
+        using Snapshot<Component> snapshot = new(go.components);
+        foreach (Component c in snapshot.items)
         {
             if (c.destroyed) continue;
             if (active)
@@ -352,9 +355,11 @@ public sealed partial class World
     {
         if (go.destroyed) return;
         go.destroyed = true;
-        foreach (Transform child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
+        using (Snapshot<Transform> kids = new(go.transform.children))
+            foreach (Transform child in kids.items) DestroyTree(child.gameObject);
         coroutines.StopAllOf(go);
-        foreach (Component c in go.components.ToArray()) DestroyComponent(c);
+        using Snapshot<Component> comps = new(go.components);
+        foreach (Component c in comps.items) DestroyComponent(c);
     }
 
     private void DestroyComponent(Component c)
