@@ -7,9 +7,9 @@ internal static class TestWorld
 {
     public const float Frame = 1f / 60f;
 
-    public static World Create(int seed = 1, IRewardedAdService? ads = null)
+    public static World Create(int seed = 1, IRewardedAdService? ads = null, IStringTable? strings = null)
     {
-        WorldServices services = WorldServices.InMemory(seed);
+        WorldServices services = WorldServices.InMemory(seed, strings: strings);
         if (ads is not null) services = services with { ads = ads };
         var world = new World(services);
         World.Current = world;

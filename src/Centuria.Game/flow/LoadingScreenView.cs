@@ -32,6 +32,9 @@ public sealed class LoadingScreenView : MonoBehaviour
     /// <summary>The full-screen curtain; it takes every touch while a load runs.</summary>
     public Image? background;
 
+    /// <summary>What covers the screen; the animations move it, and without them it is shown and hidden.</summary>
+    public Image? curtain;
+
     /// <summary>Plays "open" (whose end event calls <see cref="onOpenAnimationEnd"/>) and "close".</summary>
     public Animator? animator;
 
@@ -155,10 +158,11 @@ public sealed class LoadingScreenView : MonoBehaviour
 
     private void setCurtainCovering(bool covering)
     {
-        if (background is null) return;
-        Color c = background.color;
+        if (curtain is null) return;
+        Color c = curtain.color;
         c.a = covering ? 1f : 0f;
-        background.color = c;
+        curtain.color = c;
+        curtain.rectTransform.anchoredPosition = Vector2.zero;
     }
 
     private IEnumerator openWithoutAnimator()

@@ -9,6 +9,7 @@ namespace Centuria.Game;
 internal static class LoadingCurtainAnimation
 {
     public const string OPEN_END_EVENT = "onOpenAnimationEnd";
+    public const string CURTAIN_PATH = "background/curtain";
 
     public static AnimatorController Create(LoadingViewValues values)
     {
@@ -16,12 +17,12 @@ internal static class LoadingCurtainAnimation
         Vector2 covering = Vector2.zero;
         Vector2 below = new(0f, -values.curtainTravel);
 
-        var idle = new AnimationClip("idle", 0.01f).AddPosition("background", (0f, above));
+        var idle = new AnimationClip("idle", 0.01f).AddPosition(CURTAIN_PATH, (0f, above));
         var open = new AnimationClip("open", values.openDuration)
-            .AddPosition("background", (0f, above), (values.openDuration, covering))
+            .AddPosition(CURTAIN_PATH, (0f, above), (values.openDuration, covering))
             .AddEvent(values.openDuration, OPEN_END_EVENT);
         var close = new AnimationClip("close", values.closeDuration)
-            .AddPosition("background", (0f, covering), (values.closeDuration, below));
+            .AddPosition(CURTAIN_PATH, (0f, covering), (values.closeDuration, below));
 
         var controller = new AnimatorController("LoadingCurtain");
         controller.AddParameter(LoadingScreenView.OPEN_TRIGGER, AnimatorControllerParameterType.Trigger);

@@ -31,11 +31,16 @@ internal static class SceneParts
         LoadingScreenView view = canvas.gameObject.AddComponent<LoadingScreenView>();
         view.openDurationWithoutAnimator = values.openDuration;
 
-        Image background = UiBuild.Image("background", canvas.transform, values.curtainColor);
+        // The background stays put and only catches presses; the curtain slides over it.
+        Image background = UiBuild.Image("background", canvas.transform, Color.clear);
         background.gameObject.Fill();
         view.background = background;
+        Image curtain = UiBuild.Image("curtain", background.transform, values.curtainColor);
+        curtain.gameObject.Fill();
+        curtain.rectTransform.anchoredPosition = new Vector2(0f, values.curtainTravel);
+        view.curtain = curtain;
 
-        Text advice = UiBuild.Text("adviceText", background.transform, "", values.adviceFontSize, values.adviceColor, serif: true);
+        Text advice = UiBuild.Text("adviceText", curtain.transform, "", values.adviceFontSize, values.adviceColor, serif: true);
         advice.gameObject.Place(new Vector2(0.5f, 0.5f), values.adviceSize, Vector2.zero);
         advice.gameObject.SetActive(false);
         view.adviceText = advice;

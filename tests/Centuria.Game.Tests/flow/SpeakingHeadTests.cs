@@ -1,0 +1,102 @@
+using Centuria.Engine;
+
+namespace Centuria.Game.Tests.flow;
+
+public class SpeakingHeadTests
+{
+    private static SpeakingHeadController Panel(out World world)
+    {
+        world = TestWorld.Create(strings: new MemoryStringTable(new Dictionary<string, string>
+        {
+            ["speech_a"] = "Сомкнуть щиты!",
+            ["speech_b"] = "Вперёд, за Рим!",
+        }));
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        SpeakingHeadController head = SceneParts.AddSpeakingHead(canvas.transform, SpeakingHeadValues.Default);
+        head.legatHead = new Sprite("ui/legat", 300, 360);
+        world.Step(TestWorld.Frame);
+        return head;
+    }
+
+    [Fact]
+    public void The_legate_speaks_with_his_portrait_and_title_and_the_text_arrives_on_a_later_frame()
+    {
+        SpeakingHeadController head = Panel(out World world);
+        head.text!.text = "old";
+        Assert.False(head.gameObject.activeSelf);
+
+        head.showSpeakingHead(new SpeakingHeadData(SpeakingHeadController.Type.LEGAT, "speech_a"));
+
+        Assert.True(head.gameObject.activeSelf);
+        Assert.Equal("Легат", head.title!.text);
+        Assert.Same(head.legatHead, head.headImage!.sprite);
+        Assert.Equal("old", head.text.text);
+        world.Steps(2);
+        Assert.Equal("Сомкнуть щиты!", head.text.text);
+        Assert.Equal(1f, world.time.timeScale);
+
+        head.showSpeakingHead(new SpeakingHeadData(SpeakingHeadController.Type.LEGAT, "speech_b"));
+        world.Steps(2);
+        Assert.Equal("Вперёд, за Рим!", head.text.text);
+
+        world.Click("closeButton");
+        Assert.False(head.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void In_a_battle_the_speech_pauses_the_fight_and_closing_it_resumes_and_starts_the_music()
+    {
+        SpeakingHeadController head = Panel(out World world);
+        var battle = new GameObject("sceneManager").AddComponent<BattleSceneManager>();
+        var sound = new GameObject("sound").AddComponent<SoundController>();
+        sound.musicSource = sound.gameObject.AddComponent<AudioSource>();
+        sound.musicSource.playOnAwake = false;
+        sound.musicSource.clip = new AudioClip("music", 22050, 1, 22050, () => new short[22050]);
+        head.battleSceneManager = battle;
+        head.soundController = sound;
+
+        head.showSpeakingHead(new SpeakingHeadData(SpeakingHeadController.Type.LEGAT, "speech_a"));
+        Assert.True(battle.gameStopped);
+        Assert.Equal(0f, world.time.timeScale);
+        Assert.False(sound.musicSource.isPlaying);
+
+        head.onCloseButtonClick();
+        Assert.False(battle.gameStopped);
+        Assert.Equal(1f, world.time.timeScale);
+        Assert.True(sound.musicSource.isPlaying);
+    }
+
+    [Fact]
+    public void Another_speaker_shows_the_panel_and_pauses_but_leaves_portrait_title_and_text()
+    {
+        SpeakingHeadController head = Panel(out World world);
+        var battle = new GameObject("sceneManager").AddComponent<BattleSceneManager>();
+        head.battleSceneManager = battle;
+        head.title!.text = "t";
+        head.text!.text = "x";
+
+        head.showSpeakingHead(new SpeakingHeadData((SpeakingHeadController.Type)1, "speech_a"));
+        world.Steps(2);
+
+        Assert.True(head.gameObject.activeSelf);
+        Assert.True(battle.gameStopped);
+        Assert.Equal("t", head.title.text);
+        Assert.Equal("x", head.text.text);
+        Assert.Null(head.headImage!.sprite);
+    }
+
+    [Fact]
+    public void A_label_removed_before_its_lookup_completes_is_left_alone()
+    {
+        World world = TestWorld.Create();
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        Text label = UiBuild.Text("label", canvas.transform, "", 20, Color.white);
+        StringUtils.setStringText(label, "melee_no");
+        EngineObject.Destroy(label.gameObject);
+
+        world.Steps(2);
+
+        Assert.Equal(0, world.exceptionCount);
+        Assert.Equal(0, StringLookups.instance.pendingCount);
+    }
+}
