@@ -90,6 +90,15 @@ public sealed partial class ContentCatalogue : IResourceProvider
     public byte[]? DrawPixels(string path) =>
         path is not null && _sprites.TryGetValue(path, out var entry) ? entry.pixels.Value : null;
 
+    /// <summary>
+    /// Draws the given sprites now, spread over the thread pool (for a loading step); unknown paths
+    /// are skipped and sprites drawn already cost nothing.
+    /// </summary>
+    public void PrepareSprites(IEnumerable<string> paths) => Parallel.ForEach(paths, path => DrawPixels(path));
+
+    /// <summary>Synthesises the given clips now, spread over the thread pool; unknown names are skipped.</summary>
+    public void PrepareClips(IEnumerable<string> names) => Parallel.ForEach(names, name => LoadClip(name)?.GetPcm());
+
     /// <summary>Whether the sprite's pixels have been drawn already.</summary>
     public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.pixels.IsValueCreated;
 

@@ -66,7 +66,7 @@ public static class ContentPaths
     public const string CurtainLeft = "ui/loading/curtain_left";
     /// <summary>Right half of the loading curtain, 560 × 1920, inner edge on the left.</summary>
     public const string CurtainRight = "ui/loading/curtain_right";
-    /// <summary>Golden eagle over a laurel wreath with SPQR, shown over the closed curtain's seam.</summary>
+    /// <summary>Golden eagle over a laurel wreath with SPQR, 440 × 500, shown over the closed curtain's seam.</summary>
     public const string CurtainEmblem = "ui/loading/emblem";
 
     /// <summary>Region maps live under this prefix, named as the main screen's table gives them.</summary>

@@ -81,6 +81,22 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void Prepare_draws_and_synthesises_what_it_is_given_and_skips_unknown_names()
+    {
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 4, 4, Red);
+        c.AddSprite("ui/b", 4, 4, Red);
+        var clip = c.AddClip("sfx/a", 22050, 1, 10, (b, _) => b[0] = 0.5f);
+
+        c.PrepareSprites(["ui/a", "ui/missing"]);
+        c.PrepareClips(["sfx/a", "sfx/missing"]);
+
+        Assert.True(c.IsDrawn("ui/a"));
+        Assert.False(c.IsDrawn("ui/b"));
+        Assert.True(clip.isGenerated);
+    }
+
+    [Fact]
     public void Clip_pcm_is_clamped_to_16_bits_and_made_once()
     {
         int runs = 0;

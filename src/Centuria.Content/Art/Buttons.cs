@@ -87,9 +87,9 @@ internal static class Buttons
         if (state != State.Disabled)
         {
             // a soft band of light across the upper half of the face
-            var gloss = new SKRect(face.Left + radius * 0.5f, face.Top + 4, face.Right - radius * 0.5f, face.MidY - 2);
+            var gloss = new SKRect(face.Left + radius * 0.6f, face.Top + 3, face.Right - radius * 0.6f, face.Top + face.Height * 0.42f);
             using var glossPath = Paint.RoundRect(gloss, gloss.Height / 2);
-            Paint.Gloss(canvas, glossPath, gloss.Top, gloss.Bottom, state == State.Pressed ? (byte)50 : (byte)95);
+            Paint.Gloss(canvas, glossPath, gloss.Top, gloss.Bottom, state == State.Pressed ? (byte)30 : (byte)60);
         }
         using (var inner = Paint.Stroke(l.rimDark.WithAlpha(180), 1.8f)) canvas.DrawPath(facePath, inner);
         using (var shine = Paint.Stroke(SKColors.White.WithAlpha(state == State.Disabled ? (byte)30 : (byte)80), 1.5f))
@@ -124,7 +124,7 @@ internal static class Buttons
         using var g = Glyphs.Build(glyph);
         if (!g.IsEmpty)
         {
-            float s = inner * 1.2f / 100f;
+            float s = inner * 1.32f / 100f;
             g.Transform(SKMatrix.CreateScale(s, s));
             g.Transform(SKMatrix.CreateTranslation(cx, cy));
             Paint.Shadow(canvas, g, 0, 3, 5, 170);
@@ -135,7 +135,7 @@ internal static class Buttons
         }
         if (Glyphs.IsOff(glyph))
         {
-            float k = inner * 0.62f;
+            float k = inner * 0.56f;
             using var slash = Glyphs.Strokes(inner * 0.16f, p => { p.MoveTo(cx - k, cy - k); p.LineTo(cx + k, cy + k); });
             Paint.Shadow(canvas, slash, 0, 2, 4, 160);
             using (var fill = Paint.Fill(new SKColor(0xF0, 0x4A, 0x36))) canvas.DrawPath(slash, fill);

@@ -71,7 +71,7 @@ internal static class Curtain
     /// <summary>A gold braid band down the inner edge, with a thin embroidered line beside it.</summary>
     private static void DrawInnerTrim(SKCanvas canvas, float w, float h)
     {
-        var band = new SKRect(w - Trim - 4, 0, w - 4, h);
+        var band = new SKRect(w - Trim - 4, 0, w - 4, h - 140);
         using var bandPath = new SKPath();
         bandPath.AddRect(band);
         Paint.Shadow(canvas, bandPath, -3, 0, 8, 140);
@@ -85,16 +85,19 @@ internal static class Curtain
         using (var strand = Paint.Stroke(Palette.GoldDark.WithAlpha(200), 2.2f))
         using (var strandLight = Paint.Stroke(Palette.GoldLight.WithAlpha(180), 1.2f))
         {
-            for (float y = -Trim; y < h; y += 12)
+            canvas.Save();
+            canvas.ClipRect(band);
+            for (float y = -Trim; y < band.Bottom + Trim; y += 12)
             {
                 canvas.DrawLine(band.Left + 3, y + Trim * 0.6f, band.Right - 3, y, strand);
                 canvas.DrawLine(band.Left + 3, y + Trim * 0.6f + 3, band.Right - 3, y + 3, strandLight);
             }
+            canvas.Restore();
         }
         using (var edge = Paint.Stroke(Palette.BronzeDeep, 2f))
         {
-            canvas.DrawLine(band.Left, 0, band.Left, h, edge);
-            canvas.DrawLine(band.Right, 0, band.Right, h, edge);
+            canvas.DrawLine(band.Left, 0, band.Left, band.Bottom, edge);
+            canvas.DrawLine(band.Right, 0, band.Right, band.Bottom, edge);
         }
         using var line = Paint.Stroke(Palette.Gold.WithAlpha(190), 3f);
         canvas.DrawLine(band.Left - 18, 120, band.Left - 18, h - 170, line);
@@ -166,19 +169,42 @@ internal static class Curtain
     {
         float s = d.width / 440f;
         canvas.Scale(s);
-        float cx = 220, cy = 262, discR = 104;
+        float cx = 220, cy = 300, discR = 100;
 
-        // wreath behind the disc
-        using var wreath = Glyphs.Laurel(134, 44, 10);
-        wreath.Transform(SKMatrix.CreateTranslation(cx, cy));
-        Paint.Shadow(canvas, wreath, 0, 6, 10, 150);
-        Paint.Vertical(canvas, wreath, Palette.GoldLight, Palette.GoldDark);
-        using (var veins = Paint.Stroke(Palette.BronzeDark.WithAlpha(190), 1.6f)) canvas.DrawPath(wreath, veins);
+        // wreath behind the disc, leaf by leaf so each catches its own light
+        var leaves = Glyphs.LaurelLeaves(128, 46, 9);
+        using (var stem = Glyphs.LaurelStem(128))
+        {
+            stem.Transform(SKMatrix.CreateTranslation(cx, cy));
+            using var all = new SKPath();
+            all.AddPath(stem);
+            foreach (var leaf in leaves)
+            {
+                leaf.Transform(SKMatrix.CreateTranslation(cx, cy));
+                all.AddPath(leaf);
+            }
+            Paint.Shadow(canvas, all, 0, 6, 10, 150);
+            using var stemPaint = Paint.Fill(Palette.GoldDark);
+            canvas.DrawPath(stem, stemPaint);
+        }
+        using (var edge = Paint.Stroke(Palette.BronzeDeep.WithAlpha(200), 1.5f))
+        using (var rib = Paint.Stroke(Palette.GoldDark.WithAlpha(200), 1.2f))
+        {
+            for (int i = 0; i < leaves.Count; i++)
+            {
+                var leaf = leaves[i];
+                bool lit = (i & 1) == 0;
+                Paint.Vertical(canvas, leaf, lit ? Palette.GoldLight : Palette.Gold, lit ? Palette.Gold : Palette.GoldDark);
+                canvas.DrawPath(leaf, edge);
+                var b = leaf.Bounds;
+                canvas.DrawLine(b.MidX - b.Width * 0.2f, b.MidY - b.Height * 0.2f, b.MidX + b.Width * 0.2f, b.MidY + b.Height * 0.2f, rib);
+                leaf.Dispose();
+            }
+        }
 
         using var disc = Paint.Circle(cx, cy, discR);
         Paint.Shadow(canvas, disc, 0, 6, 14, 160);
-        using var rim = Paint.Circle(cx, cy, discR);
-        Paint.Vertical(canvas, rim, Palette.GoldLight, Palette.GoldDark);
+        Paint.Vertical(canvas, disc, Palette.GoldLight, Palette.GoldDark);
         using var field = Paint.Circle(cx, cy, discR - 12);
         Paint.Vertical(canvas, field, Palette.Red, Palette.RedDeep);
         Paint.InnerShade(canvas, field, 8, SKColors.Black.WithAlpha(150));
@@ -187,102 +213,36 @@ internal static class Curtain
 
         const float letterH = 50;
         using var spqr = Glyphs.Spqr(letterH);
-        float tw = spqr.Bounds.Width;
-        spqr.Transform(SKMatrix.CreateTranslation(cx - spqr.Bounds.MidX, cy - letterH / 2 + 4));
-        _ = tw;
+        spqr.Transform(SKMatrix.CreateTranslation(cx - spqr.Bounds.MidX, cy - letterH / 2 + 6));
         Paint.Shadow(canvas, spqr, 0, 3, 4, 190);
         Paint.Vertical(canvas, spqr, Palette.GoldLight, Palette.Gold);
         using (var letterEdge = Paint.Stroke(Palette.BronzeDeep.WithAlpha(200), 1.3f)) canvas.DrawPath(spqr, letterEdge);
 
-        DrawEagle(canvas, cx, 118);
+        Eagle.Draw(canvas, cx, 170);
 
         // the ribbon that ties the wreath at the bottom
+        float ky = cy + 128;
         using var knot = new SKPath();
-        knot.MoveTo(cx - 24, cy + discR + 20);
-        knot.LineTo(cx - 58, cy + discR + 58);
-        knot.LineTo(cx - 36, cy + discR + 60);
-        knot.LineTo(cx - 30, cy + discR + 74);
-        knot.LineTo(cx, cy + discR + 30);
-        knot.LineTo(cx + 30, cy + discR + 74);
-        knot.LineTo(cx + 36, cy + discR + 60);
-        knot.LineTo(cx + 58, cy + discR + 58);
-        knot.LineTo(cx + 24, cy + discR + 20);
+        knot.MoveTo(cx - 10, ky);
+        knot.LineTo(cx - 52, ky + 44);
+        knot.LineTo(cx - 34, ky + 46);
+        knot.LineTo(cx - 30, ky + 62);
+        knot.LineTo(cx, ky + 12);
+        knot.LineTo(cx + 30, ky + 62);
+        knot.LineTo(cx + 34, ky + 46);
+        knot.LineTo(cx + 52, ky + 44);
+        knot.LineTo(cx + 10, ky);
         knot.Close();
-        knot.AddCircle(cx, cy + discR + 22, 12);
-        Paint.Shadow(canvas, knot, 0, 3, 6, 150);
-        Paint.Vertical(canvas, knot, Palette.RedLight, Palette.RedDark);
-        using var knotEdge = Paint.Stroke(Palette.GoldDark, 1.6f);
-        canvas.DrawPath(knot, knotEdge);
-    }
-
-    /// <summary>The aquila: wings raised, head turned, perched on the disc.</summary>
-    private static void DrawEagle(SKCanvas canvas, float cx, float cy)
-    {
-        using var eagle = new SKPath();
-        using var lines = new SKPath();
-        foreach (float side in new[] { -1f, 1f })
+        using var bow = new SKPath();
+        bow.AddOval(new SKRect(cx - 40, ky - 14, cx - 4, ky + 12));
+        bow.AddOval(new SKRect(cx + 4, ky - 14, cx + 40, ky + 12));
+        bow.AddCircle(cx, ky, 10);
+        foreach (var part in new[] { knot, bow })
         {
-            // primary feathers fan out and up from the shoulder
-            for (int i = 0; i < 7; i++)
-            {
-                float t = i / 6f;
-                float angle = (-0.12f - t * 1.05f) ;
-                float dirX = side * MathF.Cos(angle), dirY = MathF.Sin(angle);
-                float len = 92 + 36 * MathF.Sin(t * MathF.PI * 0.8f) - t * 12;
-                float baseX = cx + side * (26 + t * 6), baseY = cy + 14 - t * 16;
-                using var feather = Glyphs.Leaf(len, 15);
-                feather.Transform(SKMatrix.CreateRotation(MathF.Atan2(dirY, dirX)));
-                feather.Transform(SKMatrix.CreateTranslation(baseX, baseY));
-                eagle.AddPath(feather);
-                lines.MoveTo(baseX + dirX * 10, baseY + dirY * 10);
-                lines.LineTo(baseX + dirX * len * 0.85f, baseY + dirY * len * 0.85f);
-            }
-            // covert: the rounded shoulder of the wing
-            using var covert = new SKPath();
-            covert.MoveTo(cx + side * 16, cy + 22);
-            covert.QuadTo(cx + side * 44, cy - 36, cx + side * 92, cy - 44);
-            covert.QuadTo(cx + side * 70, cy + 6, cx + side * 28, cy + 30);
-            covert.Close();
-            eagle.AddPath(covert);
-            // talons gripping the disc
-            using var claw = Glyphs.Strokes(6, p =>
-            {
-                p.MoveTo(cx + side * 12, cy + 44);
-                p.LineTo(cx + side * 18, cy + 62);
-                p.LineTo(cx + side * 26, cy + 66);
-            });
-            eagle.AddPath(claw);
+            Paint.Shadow(canvas, part, 0, 3, 6, 150);
+            Paint.Vertical(canvas, part, Palette.RedLight, Palette.RedDark);
+            using var partEdge = Paint.Stroke(Palette.RedDeep, 1.6f);
+            canvas.DrawPath(part, partEdge);
         }
-        // body, tail and head
-        using var body = new SKPath();
-        body.AddOval(new SKRect(cx - 26, cy - 26, cx + 26, cy + 52));
-        eagle.AddPath(body);
-        using var tail = new SKPath();
-        tail.MoveTo(cx - 14, cy + 40);
-        tail.LineTo(cx - 26, cy + 82);
-        tail.LineTo(cx, cy + 72);
-        tail.LineTo(cx + 26, cy + 82);
-        tail.LineTo(cx + 14, cy + 40);
-        tail.Close();
-        eagle.AddPath(tail);
-        using var head = new SKPath();
-        head.AddCircle(cx + 6, cy - 36, 19);
-        head.MoveTo(cx + 18, cy - 46);
-        head.QuadTo(cx + 46, cy - 44, cx + 44, cy - 26);
-        head.QuadTo(cx + 36, cy - 32, cx + 22, cy - 24);
-        head.Close();
-        eagle.AddPath(head);
-        using var neck = new SKPath();
-        neck.AddOval(new SKRect(cx - 16, cy - 40, cx + 20, cy - 4));
-        eagle.AddPath(neck);
-
-        using var solid = eagle.Simplify() ?? new SKPath(eagle);
-        Paint.Shadow(canvas, solid, 0, 6, 10, 170);
-        Paint.Vertical(canvas, solid, new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }, new[] { 0f, 0.55f, 1f });
-        using (var feathersLines = Paint.Stroke(Palette.GoldDark.WithAlpha(220), 1.6f)) canvas.DrawPath(lines, feathersLines);
-        using (var edge = Paint.Stroke(Palette.BronzeDeep, 2f)) canvas.DrawPath(solid, edge);
-        using var eye = Paint.Fill(Palette.BronzeDeep);
-        canvas.DrawCircle(cx + 12, cy - 40, 3.2f, eye);
-        Paint.Gloss(canvas, solid, cy - 110, cy - 20, 70);
     }
 }

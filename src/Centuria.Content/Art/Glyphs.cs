@@ -16,7 +16,7 @@ internal static class Glyphs
         Kind.SoundOn => Union(Speaker(), Waves()),
         Kind.SoundOff => Speaker(),
         Kind.MusicOn or Kind.MusicOff => Notes(),
-        Kind.Skills => Laurel(40, 12, 7),
+        Kind.Skills => Union(Laurel(34, 22, 5), Gladius()),
         Kind.Credits => Scroll(),
         _ => new SKPath(),
     };
@@ -131,31 +131,46 @@ internal static class Glyphs
     public static SKPath Laurel(float radius, float leafLength, int leavesPerSide)
     {
         var p = new SKPath();
-        foreach (float side in new[] { -1f, 1f })
+        foreach (var leaf in LaurelLeaves(radius, leafLength, leavesPerSide))
         {
-            for (int i = 0; i < leavesPerSide; i++)
+            p.AddPath(leaf);
+            leaf.Dispose();
+        }
+        using var stem = LaurelStem(radius);
+        var result = p.Op(stem, SKPathOp.Union) ?? new SKPath(p);
+        p.Dispose();
+        return result;
+    }
+
+    public static SKPath LaurelStem(float radius) =>
+        Strokes(Math.Max(2f, radius * 0.07f), q => q.AddArc(new SKRect(-radius, -radius, radius, radius), -60, 300));
+
+    /// <summary>The leaves of a laurel wreath one by one, bottom first, in pairs along the stem.</summary>
+    public static List<SKPath> LaurelLeaves(float radius, float leafLength, int leavesPerSide)
+    {
+        var leaves = new List<SKPath>();
+        for (int i = 0; i < leavesPerSide; i++)
+        {
+            foreach (float side in new[] { -1f, 1f })
             {
-                // from the bottom (90°) round to near the top (-70°)
+                // from the bottom (90°) round to near the top
                 float t = (i + 0.5f) / leavesPerSide;
-                float a = MathF.PI / 2 + side * t * MathF.PI * 0.85f;
+                float a = MathF.PI / 2 + side * t * MathF.PI * 0.83f;
                 float cx = MathF.Cos(a) * radius, cy = MathF.Sin(a) * radius;
+                // leaves point along the stem, away from the tie at the bottom
                 float tangent = a + side * MathF.PI / 2;
                 float len = leafLength * (1.1f - 0.35f * t);
                 foreach (float outward in new[] { -1f, 1f })
                 {
-                    float lean = tangent + side * outward * 0.55f;
-                    float ox = cx + MathF.Cos(a) * outward * len * 0.28f, oy = cy + MathF.Sin(a) * outward * len * 0.28f;
-                    using var leaf = Leaf(len, len * 0.42f);
+                    float lean = tangent + side * outward * 0.5f;
+                    var leaf = Leaf(len, len * 0.4f);
                     leaf.Transform(SKMatrix.CreateRotation(lean));
-                    leaf.Transform(SKMatrix.CreateTranslation(ox, oy));
-                    p.AddPath(leaf);
+                    leaf.Transform(SKMatrix.CreateTranslation(cx + MathF.Cos(a) * outward * 1.5f, cy + MathF.Sin(a) * outward * 1.5f));
+                    leaves.Add(leaf);
                 }
             }
         }
-        using var stem = Strokes(Math.Max(2f, radius * 0.07f), q => q.AddArc(new SKRect(-radius, -radius, radius, radius), -60, 300));
-        var result = p.Op(stem, SKPathOp.Union) ?? new SKPath(p);
-        p.Dispose();
-        return result;
+        return leaves;
     }
 
     /// <summary>A pointed leaf from the origin along +x.</summary>
@@ -167,6 +182,27 @@ internal static class Glyphs
         leaf.QuadTo(length * 0.45f, width, 0, 0);
         leaf.Close();
         return leaf;
+    }
+
+    /// <summary>A short sword pointing up, for the skill tree.</summary>
+    private static SKPath Gladius()
+    {
+        var blade = new SKPath();
+        blade.MoveTo(0, -34);
+        blade.LineTo(7, -24);
+        blade.LineTo(7, 10);
+        blade.LineTo(-7, 10);
+        blade.LineTo(-7, -24);
+        blade.Close();
+        using var guard = new SKPath();
+        guard.AddRoundRect(new SKRect(-16, 10, 16, 17), 3, 3);
+        guard.AddRect(new SKRect(-4, 17, 4, 30));
+        guard.AddCircle(0, 33, 6);
+        var result = blade.Op(guard, SKPathOp.Union) ?? new SKPath(blade);
+        blade.Dispose();
+        // sized to stand inside the wreath without touching its tie
+        result.Transform(SKMatrix.CreateScale(0.78f, 0.78f));
+        return result;
     }
 
     private static SKPath Scroll()

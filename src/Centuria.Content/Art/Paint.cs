@@ -88,16 +88,20 @@ public static class Paint
         }
     }
 
-    /// <summary>Soft blotches (stains and clouds) in the clip, blurred so they read as paint.</summary>
+    /// <summary>Soft blotches (stains and clouds) in the clip: radial fades, which cost far less than blurs.</summary>
     public static void Blotches(SKCanvas canvas, SKRect area, ref ArtRandom rng, int count, SKColor color, float minRadius, float maxRadius)
     {
-        using var paint = Fill(color);
-        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, maxRadius * 0.45f);
+        using var paint = Fill(SKColors.White);
+        var colors = new[] { color, color.WithAlpha((byte)(color.Alpha / 2)), color.WithAlpha(0) };
+        var stops = new[] { 0f, 0.5f, 1f };
         for (int i = 0; i < count; i++)
         {
             float x = rng.Range(area.Left, area.Right), y = rng.Range(area.Top, area.Bottom);
-            float rx = rng.Range(minRadius, maxRadius), ry = rx * rng.Range(0.5f, 1f);
-            canvas.DrawOval(x, y, rx, ry, paint);
+            float rx = rng.Range(minRadius, maxRadius) * 1.4f, squash = rng.Range(0.5f, 1f);
+            var local = SKMatrix.CreateScale(1f, squash, x, y);
+            paint.Shader?.Dispose();
+            paint.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), rx, colors, stops, SKShaderTileMode.Clamp, local);
+            canvas.DrawOval(x, y, rx, rx * squash, paint);
         }
     }
 

@@ -246,8 +246,14 @@ internal static class Panels
             for (int i = 0; i < 3; i++)
             {
                 float x = cx + s * (34 + i * 22);
-                leaves.AddOval(new SKRect(x - 9, cy - 14, x + 9, cy - 5));
-                leaves.AddOval(new SKRect(x - 9, cy + 5, x + 9, cy + 14));
+                // leaves lean outwards from the centre, in pairs above and below the line
+                foreach (float up in new[] { -1f, 1f })
+                {
+                    using var leaf = Glyphs.Leaf(20, 8);
+                    leaf.Transform(SKMatrix.CreateRotation(s > 0 ? up * 0.45f : MathF.PI - up * 0.45f));
+                    leaf.Transform(SKMatrix.CreateTranslation(x - s * 8, cy + up * 2));
+                    leaves.AddPath(leaf);
+                }
             }
         }
         using var all = new SKPath();

@@ -45,6 +45,6 @@ public static class UiArt
 
         c.AddSprite(ContentPaths.CurtainLeft, 560, 1920, (cv, d) => Curtain.DrawHalf(cv, d, left: true));
         c.AddSprite(ContentPaths.CurtainRight, 560, 1920, (cv, d) => Curtain.DrawHalf(cv, d, left: false));
-        c.AddSprite(ContentPaths.CurtainEmblem, 440, 440, Curtain.DrawEmblem);
+        c.AddSprite(ContentPaths.CurtainEmblem, 440, 500, Curtain.DrawEmblem);
     }
 }
