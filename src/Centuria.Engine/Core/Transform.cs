@@ -11,6 +11,17 @@ public class Transform : Component
 
     protected internal override bool isPassive => true;
 
+    /// <summary>
+    /// The world's transform clock at the last change of this transform's own placement or parent.
+    /// A shape cached at clock C is still right while no transform up its chain is stamped after C.
+    /// </summary>
+    internal long placementStamp;
+
+    private void Moved()
+    {
+        if (gameObject is { } go) placementStamp = ++go.world.transformClock;
+    }
+
     public Transform? parent
     {
         get => _parent;
@@ -32,18 +43,18 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
-    public virtual Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public virtual Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localRotation { get => _localRotation; set => _localRotation = value; }
+    public float localRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
 
     /// <summary>Scale relative to the parent; a root canvas drives its own from the screen.</summary>
-    public virtual Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public virtual Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     public Vector3 localEulerAngles
     {
         get => new(0f, 0f, _localRotation);
-        set => _localRotation = value.z;
+        set { _localRotation = value.z; Moved(); }
     }
 
     /// <summary>World rotation about z in degrees.</summary>
@@ -55,7 +66,7 @@ public class Transform : Component
             for (Transform? p = _parent; p is not null; p = p._parent) r += p._localRotation;
             return r;
         }
-        set => _localRotation = value - (_parent?.rotation ?? 0f);
+        set { _localRotation = value - (_parent?.rotation ?? 0f); Moved(); }
     }
 
     public Vector3 eulerAngles
@@ -123,6 +134,7 @@ public class Transform : Component
         Vector3 worldScale = lossyScale;
         _parent?.children.Remove(this);
         _parent = newParent;
+        Moved();
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -134,7 +146,7 @@ public class Transform : Component
         gameObject.OnParentChanged();
     }
 
-    internal void SetParentSilently(Transform parent) => _parent = parent;
+    internal void SetParentSilently(Transform parent) { _parent = parent; Moved(); }
 
     public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
 

@@ -30,6 +30,8 @@ public sealed partial class World
     private int _buildDepth;
     private bool _needsCompaction;
     private bool _inFrame;
+    /// <summary>Counts transform changes; see <see cref="Transform.placementStamp"/>.</summary>
+    internal long transformClock;
 
     public TimeState time { get; } = new();
     public SceneManagerState scenes { get; }

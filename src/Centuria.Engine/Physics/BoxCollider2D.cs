@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Centuria.Engine;
 
 /// <summary>
@@ -8,38 +10,66 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.one;
 
+    // The world shape, cached until a transform up the chain changes (see Transform.placementStamp).
+    private bool _cacheable;
+    private Transform? _transform;
+    private float _cx, _cy, _cos = 1f, _sin, _hx, _hy;
+    private float _minX, _minY, _maxX, _maxY;
+
     /// <summary>Width and height in local units (negative values count as their size).</summary>
-    public Vector2 size { get => _size; set => _size = value; }
+    public Vector2 size
+    {
+        get => _size;
+        set { _size = value; shapeStamp = -1; }
+    }
 
     public override Bounds bounds
     {
         get
         {
-            GetWorldBox(out Vector2 c, out float cos, out float sin, out float hx, out float hy);
-            float ex = MathF.Abs(cos) * hx + MathF.Abs(sin) * hy;
-            float ey = MathF.Abs(sin) * hx + MathF.Abs(cos) * hy;
-            return new Bounds(new Vector3(c.x, c.y, transform.position.z), new Vector3(2f * ex, 2f * ey, 0f));
+            UpdateShape();
+            return new Bounds(
+                new Vector3((_minX + _maxX) * 0.5f, (_minY + _maxY) * 0.5f, transform.position.z),
+                new Vector3(_maxX - _minX, _maxY - _minY, 0f));
         }
     }
 
-    /// <summary>
-    /// The box in world space: centre, the cosine and sine of its rotation, and half extents.
-    /// One walk up the parents gives position, rotation and scale together.
-    /// </summary>
-    internal void GetWorldBox(out Vector2 center, out float cos, out float sin, out float hx, out float hy)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void UpdateShape()
     {
-        Transform t = transform;
-        Vector3 scale = t.localScale;
-        float rotation = t.localRotation;
+        // Every query passes here for every collider: the usual case, an unmoved root, must stay cheap.
+        Transform? t = _transform;
+        if (t is not null && t.placementStamp <= shapeStamp && t.parent is null && _cacheable) return;
+        UpdateShapeSlow();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void UpdateShapeSlow()
+    {
+        if (shapeStamp >= 0 && _cacheable && _transform is not null)
+        {
+            long stamp = shapeStamp;
+            for (Transform? t = _transform; t is not null; t = t.parent)
+                if (t.placementStamp > stamp) goto Rebuild;
+            return;
+        }
+    Rebuild:
+        _transform = transform;
+        Transform self = transform;
+        Vector3 scale = self.localScale;
+        float rotation = self.localRotation;
         // The offset is a local point of the object, so it goes through the object's own placement first.
         Vector2 off = offset;
         float px = off.x * scale.x, py = off.y * scale.y;
-        Vector3 lp = t.localPosition;
         Rotate(ref px, ref py, rotation);
+        Vector3 lp = self.localPosition;
         px += lp.x;
         py += lp.y;
-        for (Transform? p = t.parent; p is not null; p = p.parent)
+        // A laid-out rectangle moves without touching its stamp, so such chains are never cached.
+        bool cacheable = self is not RectTransform;
+        for (Transform? p = self.parent; p is not null; p = p.parent)
         {
+            if (p is RectTransform) cacheable = false;
             Vector3 ps = p.localScale;
             float pr = p.localRotation;
             px *= ps.x;
@@ -51,15 +81,20 @@ public sealed class BoxCollider2D : Collider2D
             scale = new Vector3(scale.x * ps.x, scale.y * ps.y, 1f);
             rotation += pr;
         }
-        center = new Vector2(px, py);
-        if (rotation == 0f) { cos = 1f; sin = 0f; }
-        else
-        {
-            float rad = rotation * Mathf.Deg2Rad;
-            (sin, cos) = MathF.SinCos(rad);
-        }
-        hx = MathF.Abs(_size.x * scale.x) * 0.5f;
-        hy = MathF.Abs(_size.y * scale.y) * 0.5f;
+        _cx = px;
+        _cy = py;
+        if (rotation == 0f) { _cos = 1f; _sin = 0f; }
+        else (_sin, _cos) = MathF.SinCos(rotation * Mathf.Deg2Rad);
+        _hx = MathF.Abs(_size.x * scale.x) * 0.5f;
+        _hy = MathF.Abs(_size.y * scale.y) * 0.5f;
+        float ex = MathF.Abs(_cos) * _hx + MathF.Abs(_sin) * _hy;
+        float ey = MathF.Abs(_sin) * _hx + MathF.Abs(_cos) * _hy;
+        _minX = px - ex;
+        _maxX = px + ex;
+        _minY = py - ey;
+        _maxY = py + ey;
+        _cacheable = cacheable;
+        shapeStamp = gameObject.world.transformClock;
     }
 
     private static void Rotate(ref float x, ref float y, float degrees)
@@ -73,18 +108,27 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool ContainsPoint(Vector2 point)
     {
-        GetWorldBox(out Vector2 c, out float cos, out float sin, out float hx, out float hy);
-        float dx = point.x - c.x, dy = point.y - c.y;
-        float lx = dx * cos + dy * sin;
-        float ly = -dx * sin + dy * cos;
-        return MathF.Abs(lx) <= hx && MathF.Abs(ly) <= hy;
+        UpdateShape();
+        if (point.x < _minX || point.x > _maxX || point.y < _minY || point.y > _maxY) return false;
+        float dx = point.x - _cx, dy = point.y - _cy;
+        float lx = dx * _cos + dy * _sin;
+        float ly = -dx * _sin + dy * _cos;
+        return MathF.Abs(lx) <= _hx && MathF.Abs(ly) <= _hy;
     }
 
     internal override bool CastRay(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
     {
-        GetWorldBox(out Vector2 c, out float cos, out float sin, out float hx, out float hy);
+        UpdateShape();
+        if (maxDistance < float.PositiveInfinity)
+        {
+            // Most boxes are nowhere near a short probe: compare bounds before the exact test.
+            float ex = origin.x + direction.x * maxDistance, ey = origin.y + direction.y * maxDistance;
+            if (MathF.Max(origin.x, ex) < _minX || MathF.Min(origin.x, ex) > _maxX
+                || MathF.Max(origin.y, ey) < _minY || MathF.Min(origin.y, ey) > _maxY) goto Miss;
+        }
         // Work in the box's own frame, where it is axis-aligned round the origin.
-        float dx = origin.x - c.x, dy = origin.y - c.y;
+        float cos = _cos, sin = _sin, hx = _hx, hy = _hy;
+        float dx = origin.x - _cx, dy = origin.y - _cy;
         float qx = dx * cos + dy * sin;
         float qy = -dx * sin + dy * cos;
         if (MathF.Abs(qx) <= hx && MathF.Abs(qy) <= hy)

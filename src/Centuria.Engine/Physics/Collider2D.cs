@@ -9,8 +9,17 @@ public abstract class Collider2D : Component
 {
     internal int physicsIndex = -1;
 
+    private Vector2 _offset;
+
+    /// <summary>Transform clock when the cached world shape was made; −1 when there is none.</summary>
+    internal long shapeStamp = -1;
+
     /// <summary>Centre of the shape relative to the object, in local units (scaled with the object).</summary>
-    public Vector2 offset { get; set; }
+    public Vector2 offset
+    {
+        get => _offset;
+        set { _offset = value; shapeStamp = -1; }
+    }
 
     /// <summary>Triggers are found by queries only while <see cref="Physics2DWorld.queriesHitTriggers"/> is set.</summary>
     public bool isTrigger { get; set; }

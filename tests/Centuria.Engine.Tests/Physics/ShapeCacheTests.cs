@@ -1,0 +1,69 @@
+namespace Centuria.Engine.Tests.Physics;
+
+/// <summary>Colliders keep their world shape between queries; every kind of change must still show.</summary>
+public class ShapeCacheTests
+{
+    public enum Change { MoveSelf, MoveParent, MoveGrandparent, TurnParent, ScaleParent, SetWorldPosition, Reparent, Resize, Offset, Rotate }
+
+    [Theory]
+    [InlineData(Change.MoveSelf)]
+    [InlineData(Change.MoveParent)]
+    [InlineData(Change.MoveGrandparent)]
+    [InlineData(Change.TurnParent)]
+    [InlineData(Change.ScaleParent)]
+    [InlineData(Change.SetWorldPosition)]
+    [InlineData(Change.Reparent)]
+    [InlineData(Change.Resize)]
+    [InlineData(Change.Offset)]
+    [InlineData(Change.Rotate)]
+    public void A_change_after_a_query_is_seen_by_the_next_query(Change change)
+    {
+        PhysicsScene s = new();
+        GameObject grand = new("grand");
+        GameObject parent = new("parent", grand.transform);
+        GameObject elsewhere = new("elsewhere");
+        elsewhere.transform.localPosition = new Vector3(0f, 7f, 0f);
+        BoxCollider2D box = s.Box("unit", 0f, 0f, 1f, 0.2f, parent: parent.transform);
+        Vector2 probe = new(3f, 0f);
+        Assert.Null(Physics2D.OverlapPoint(probe));
+        Assert.False(Physics2D.Raycast(new Vector2(3f, -5f), Vector2.up, 10f));
+
+        switch (change)
+        {
+            case Change.MoveSelf: box.transform.localPosition = new Vector3(3f, 0f, 0f); break;
+            case Change.MoveParent: parent.transform.localPosition = new Vector3(3f, 0f, 0f); break;
+            case Change.MoveGrandparent: grand.transform.localPosition = new Vector3(3f, 0f, 0f); break;
+            case Change.TurnParent: parent.transform.localPosition = new Vector3(3f, 3f, 0f); parent.transform.localRotation = 180f; box.transform.localPosition = new Vector3(0f, 3f, 0f); break;
+            case Change.ScaleParent: parent.transform.localScale = new Vector3(7f, 1f, 1f); break;
+            case Change.SetWorldPosition: box.transform.position = new Vector3(3f, 0f, 0f); break;
+            case Change.Reparent:
+                box.transform.SetParent(elsewhere.transform, false);
+                elsewhere.transform.localPosition = new Vector3(3f, 0f, 0f);
+                Assert.NotNull(Physics2D.OverlapPoint(probe));
+                box.transform.SetParent(parent.transform, false); // back under a parent at the origin
+                Assert.Null(Physics2D.OverlapPoint(probe));
+                box.transform.SetParent(elsewhere.transform, false);
+                break;
+            case Change.Resize: box.size = new Vector2(7f, 0.2f); break;
+            case Change.Offset: box.offset = new Vector2(3f, 0f); break;
+            case Change.Rotate: box.size = new Vector2(0.2f, 7f); Assert.Null(Physics2D.OverlapPoint(probe)); box.transform.localRotation = 90f; break;
+        }
+
+        Assert.NotNull(Physics2D.OverlapPoint(probe));
+        Assert.True(Physics2D.Raycast(new Vector2(3f, -5f), Vector2.up, 10f));
+        Assert.True(box.bounds.Contains(probe));
+    }
+
+    [Fact]
+    public void A_collider_on_a_laid_out_rectangle_follows_its_layout()
+    {
+        PhysicsScene s = new();
+        GameObject ui = GameObject.CreateUI("button");
+        BoxCollider2D box = ui.AddComponent<BoxCollider2D>();
+        RectTransform rt = (RectTransform)ui.transform;
+        Assert.NotNull(Physics2D.OverlapPoint(Vector2.zero));
+        rt.anchoredPosition = new Vector2(5f, 0f); // moves it without a transform setter
+        Assert.Null(Physics2D.OverlapPoint(Vector2.zero));
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(5f, 0f)));
+    }
+}
