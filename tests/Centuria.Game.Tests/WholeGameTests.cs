@@ -1,41 +1,52 @@
 using Centuria.Engine;
+using Centuria.Engine.Hosting;
 using static Centuria.Game.FortView.FortStatus;
 
 namespace Centuria.Game.Tests;
 
-/// <summary>The game driven as a player would, through its buttons.</summary>
+/// <summary>The game driven as a player would, through its buttons, on the headless host.</summary>
 public class WholeGameTests
 {
-    private static void Open(World world, string button, string scene)
+    private static HeadlessHost Start(MemoryPreferenceStore? store = null)
     {
-        world.Click(button);
-        world.StepUntilScene(scene);
-        world.Steps(40); // the curtain slides away
+        WorldServices services = WorldServices.InMemory(seed: 7);
+        if (store is not null) services = services with { prefs = store };
+        var host = new HeadlessHost(GameScenes.Register, services: services);
+        host.LoadScene(GameScenes.StartupSceneName);
+        host.Step();
+        return host;
+    }
+
+    private static void Open(HeadlessHost host, string button, string scene)
+    {
+        host.Click(button);
+        host.RunUntil(() => host.world.scenes.activeSceneName == scene, 5f, scene);
+        host.RunUntil(() => !LoadingScreenView.instance!.capturesTouches, 2f, "the curtain to let presses through");
+        host.RunSeconds(0.5f); // the curtain slides away
     }
 
     [Fact]
     public void A_fresh_start_lands_on_the_main_screen()
     {
-        World world = TestWorld.CreateGame().StartGame();
+        using HeadlessHost host = Start();
 
-        Assert.Equal("MainScreen", world.scenes.activeSceneName);
-        Assert.Equal(1, world.prefs.GetInt("lastVersionStartKey"));
-        Assert.Equal(["startMainScreen"], world.EventNames());
+        Assert.Equal("MainScreen", host.world.scenes.activeSceneName);
+        Assert.Equal(1, host.prefs.GetInt("lastVersionStartKey"));
+        Assert.Equal(["startMainScreen"], host.analytics.events.Select(e => e.name));
         Assert.False(LoadingScreenView.instance!.capturesTouches);
-        Assert.Equal(0, world.exceptionCount);
     }
 
     [Fact]
     public void Starting_a_campaign_loads_the_campaign_screen_with_an_advice_shown()
     {
-        World world = TestWorld.CreateGame().StartGame();
+        using HeadlessHost host = Start();
         LoadingScreenView mainView = LoadingScreenView.instance!;
 
-        world.Click("campaignButton");
-        world.StepUntil(() => mainView.adviceText!.gameObject.activeInHierarchy);
+        host.Click("campaignButton");
+        host.RunUntil(() => mainView.adviceText!.gameObject.activeInHierarchy, 2f, "the advice");
 
         Assert.StartsWith("Совет:\n", mainView.adviceText!.text);
-        world.StepUntilScene("NewCampaignScreen");
+        host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 2f);
         Assert.True(CampaignParamController.getInCampaign());
         Assert.Equal(GameState.CampaignScreen, GameManager.Instance!.gameState);
         Assert.False(LoadingScreenView.instance!.adviceText!.gameObject.activeSelf);
@@ -44,14 +55,14 @@ public class WholeGameTests
     [Fact]
     public void A_won_campaign_settled_through_the_battles_raises_the_progress()
     {
-        World world = TestWorld.CreateGame().StartGame();
-        Open(world, "campaignButton", "NewCampaignScreen");
+        using HeadlessHost host = Start();
+        Open(host, "campaignButton", "NewCampaignScreen");
 
         for (int battle = 1; battle <= 3; battle++) // level 0: three battles
         {
-            Open(world, "toBattleButton", "Battle");
+            Open(host, "toBattleButton", "Battle");
             Assert.Equal(IN_BATTLE, LevelController.getFortsStatus()[battle - 1]);
-            Open(world, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
+            Open(host, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
         }
 
         Assert.Equal(0.1f, LevelController.getProgressLevel());
@@ -59,26 +70,29 @@ public class WholeGameTests
         Assert.Equal(3, LevelController.getCampaignLevel());
         Assert.Equal([CAPTURED, CAPTURED, IN_BATTLE, ENABLED, ENABLED, ENABLED], LevelController.getFortsStatus());
         Assert.Equal(80 + 60 + 50, GameMoneyController.getBoxes());
-        Assert.Contains("returnFromBattle", world.EventNames());
-        Assert.Equal(0, world.exceptionCount);
+        Assert.Equal(3, host.analytics.events.Count(e => e.name == "returnFromBattle"));
     }
 
     [Fact]
-    public void A_routed_century_is_not_resumed_at_the_next_start()
+    public void A_campaign_left_between_battles_is_resumed_at_the_next_start_and_a_routed_one_is_not()
     {
-        World world = TestWorld.CreateGame().StartGame();
-        Open(world, "campaignButton", "NewCampaignScreen");
-        Open(world, "toBattleButton", "Battle");
-        Open(world, "loseNoLegionaryButton", "MainScreen");
-
-        World next = TestWorld.CreateGame();
-        foreach (var (key, value) in world.Store().values)
+        var store = new MemoryPreferenceStore();
+        using (HeadlessHost host = Start(store))
         {
-            if (value.isInt) next.prefs.SetInt(key, value.intValue);
-            else next.prefs.SetFloat(key, value.floatValue);
+            Open(host, "campaignButton", "NewCampaignScreen");
+            Open(host, "toBattleButton", "Battle");
+            Open(host, "winButton", "NewCampaignScreen");
         }
-        next.StartGame();
-
-        Assert.Equal("MainScreen", next.scenes.activeSceneName);
+        using (HeadlessHost host = Start(store))
+        {
+            Assert.Equal("NewCampaignScreen", host.world.scenes.activeSceneName);
+            Open(host, "toBattleButton", "Battle");
+            Assert.Equal([CAPTURED, IN_BATTLE, ENABLED, ENABLED, ENABLED, ENABLED], LevelController.getFortsStatus());
+            Open(host, "loseNoLegionaryButton", "MainScreen");
+        }
+        using (HeadlessHost host = Start(store))
+        {
+            Assert.Equal("MainScreen", host.world.scenes.activeSceneName);
+        }
     }
 }
