@@ -4,7 +4,7 @@ using Centuria.Desktop.Capture;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Input;
 using Centuria.Desktop.Rendering;
-using Centuria.Desktop.Text;
+using Centuria.Desktop.Fonts;
 using Centuria.Desktop.Windowing;
 using Centuria.Engine;
 using Microsoft.Xna.Framework;
@@ -33,6 +33,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private bool _shutDown;
     private bool _justActivated;
     private bool _fullScreenKeyWasDown;
+    private bool _advertPressWasDown;
+    private bool _advertPressOnClose;
 
     private SpriteBatch _batch = null!;
     private FontLibrary _fonts = null!;
@@ -131,7 +133,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         HandleWindowKeys(keys);
         _window.Track();
         UpdateLetterbox();
-        _input.Feed(_host.world.input, Mouse.GetState(), keys, _box, IsActive);
+        MouseState mouse = Mouse.GetState();
+        bool advertShowing = _host.world.ads is LocalRewardedAdService { overlay.isShowing: true };
+        if (advertShowing) HandleAdvertClose(mouse);
+        // The advert covers the game and takes every press while it shows.
+        _input.Feed(_host.world.input, mouse, keys, _box, IsActive && !advertShowing);
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_justActivated)
@@ -145,6 +151,17 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);
+    }
+
+    private void HandleAdvertClose(MouseState mouse)
+    {
+        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        Rectangle close = AdOverlayDrawer.CloseButton(_box.width, _box.height);
+        bool over = close.Contains(mouse.X - _box.x, mouse.Y - _box.y);
+        if (down && !_advertPressWasDown) _advertPressOnClose = over;
+        if (!down && _advertPressWasDown && _advertPressOnClose && over && _host.world.ads is LocalRewardedAdService ads)
+            ads.overlay.Close();
+        _advertPressWasDown = down;
     }
 
     private void HandleWindowKeys(KeyboardState keys)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
+using Centuria.Content;
 using Centuria.Desktop.Hosting;
-using Centuria.Desktop.Text;
+using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 
 namespace Centuria.Desktop;
@@ -42,7 +43,8 @@ internal static class Program
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
 
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        World world = new(HostServices.Create(seed, log, dataFolder));
+        ContentCatalogue content = ContentCatalogue.CreateDefault();
+        World world = new(HostServices.Create(seed, log, dataFolder, content));
         Scenes.RegisterAll(world);
         string scene = options.scene ?? Scenes.StartScene;
         if (!world.scenes.IsRegistered(scene))
@@ -57,7 +59,7 @@ internal static class Program
             log = log,
             world = world,
             fonts = fonts,
-            pixels = HostServices.SpritePixels(),
+            pixels = HostServices.SpritePixels(content),
             dataFolder = dataFolder,
             startScene = scene,
             screenshot = options.screenshot,

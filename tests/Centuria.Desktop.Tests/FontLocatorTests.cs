@@ -1,4 +1,4 @@
-using Centuria.Desktop.Text;
+using Centuria.Desktop.Fonts;
 
 namespace Centuria.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Centuria.Desktop.Rendering;
-using Centuria.Desktop.Text;
+using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 
 namespace Centuria.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using Centuria.Desktop.Text;
+using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -13,6 +13,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly WorldDrawer _world;
     private readonly FontLibrary _fonts;
+    private readonly UiDrawer _ui;
+    private readonly AdOverlayDrawer _ad;
 
     public static readonly RasterizerState NoCull = new() { CullMode = CullMode.None, Name = "NoCull" };
 
@@ -23,6 +25,8 @@ internal sealed class FrameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _atlas = new TextureAtlas(device, pixels, log);
         _world = new WorldDrawer(_atlas);
+        _ui = new UiDrawer(device, _atlas, fonts);
+        _ad = new AdOverlayDrawer(_atlas, fonts);
     }
 
     public TextureAtlas atlas => _atlas;
@@ -33,6 +37,10 @@ internal sealed class FrameRenderer : IDisposable
         ReadOnlySpan<Renderer> renderers = world.rendering.renderers;
         foreach (Renderer r in renderers)
             if (r is SpriteRenderer { sprite: { } s }) _atlas.Get(s);
+        List<Graphic> graphics = new();
+        world.ui.CollectGraphicsInDrawOrder(graphics);
+        foreach (Graphic g in graphics)
+            if (g is Image { sprite: { } s }) _atlas.Get(s);
         _fonts.Prewarm(_device, _batch, [14, 16, 20, 24, 28, 32], [24, 32, 40, 48]);
     }
 
@@ -42,6 +50,8 @@ internal sealed class FrameRenderer : IDisposable
         _device.Clear(camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, NoCull);
         if (camera is not null) _world.Draw(_batch, world, camera, width, height);
+        _ui.Draw(_batch, _device, world, width, height);
+        if (world.ads is LocalRewardedAdService { overlay: { isShowing: true } overlay }) _ad.Draw(_batch, overlay, width, height);
         _batch.End();
     }
 

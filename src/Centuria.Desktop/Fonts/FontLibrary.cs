@@ -2,7 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Centuria.Desktop.Text;
+namespace Centuria.Desktop.Fonts;
 
 /// <summary>
 /// The two faces as FontStashSharp systems, with fonts by exact pixel size: text is rasterised at
@@ -16,10 +16,9 @@ internal sealed class FontLibrary : IDisposable
         "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789" +
         " .,:;!?-–—+*/%()[]«»\"'№×…";
 
-    private readonly FontSystem _sans;
-    private readonly FontSystem _serif;
-    private readonly Dictionary<int, DynamicSpriteFont> _sansBySize = new();
-    private readonly Dictionary<int, DynamicSpriteFont> _serifBySize = new();
+    // Sans, serif, sans bold, serif bold.
+    private readonly FontSystem[] _systems = new FontSystem[4];
+    private readonly Dictionary<int, DynamicSpriteFont>[] _bySize = [new(), new(), new(), new()];
 
     public FontLibrary(FontSet fonts)
     {
@@ -33,22 +32,34 @@ internal sealed class FontLibrary : IDisposable
             KernelWidth = 0,
             KernelHeight = 0,
         };
-        _sans = new FontSystem(settings);
-        _sans.AddFont(File.ReadAllBytes(fonts.sans.path));
-        _serif = new FontSystem(settings.Clone());
-        _serif.AddFont(File.ReadAllBytes(fonts.serif.path));
+        string[] files =
+        [
+            fonts.sans.path, fonts.serif.path,
+            FontLocator.BoldSibling(fonts.sans.path, File.Exists) ?? fonts.sans.path,
+            FontLocator.BoldSibling(fonts.serif.path, File.Exists) ?? fonts.serif.path,
+        ];
+        for (int i = 0; i < files.Length; i++)
+        {
+            _systems[i] = new FontSystem(settings.Clone());
+            _systems[i].AddFont(File.ReadAllBytes(files[i]));
+        }
+        boldFiles = (files[2], files[3]);
     }
+
+    /// <summary>The bold faces in use (the regular file when no bold one sits beside it).</summary>
+    public (string sans, string serif) boldFiles { get; }
 
     public FontSet FontSet { get; }
 
     /// <summary>The face at a whole pixel size (at least 1).</summary>
-    public DynamicSpriteFont Get(bool serif, float pixelSize)
+    public DynamicSpriteFont Get(bool serif, float pixelSize, bool bold = false)
     {
         int px = Math.Clamp((int)MathF.Round(pixelSize), 1, 512);
-        Dictionary<int, DynamicSpriteFont> cache = serif ? _serifBySize : _sansBySize;
+        int face = (serif ? 1 : 0) + (bold ? 2 : 0);
+        Dictionary<int, DynamicSpriteFont> cache = _bySize[face];
         if (!cache.TryGetValue(px, out DynamicSpriteFont? font))
         {
-            font = (serif ? _serif : _sans).GetFont(px);
+            font = _systems[face].GetFont(px);
             cache[px] = font;
         }
         return font;
@@ -69,7 +80,6 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        _sans.Dispose();
-        _serif.Dispose();
+        foreach (FontSystem f in _systems) f.Dispose();
     }
 }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using StbTrueTypeSharp;
 
-namespace Centuria.Desktop.Text;
+namespace Centuria.Desktop.Fonts;
 
 /// <summary>The real machine: files, fontconfig's fc-match, and the font's own character map.</summary>
 internal sealed class SystemFontProbe : IFontProbe

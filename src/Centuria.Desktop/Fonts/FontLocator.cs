@@ -1,4 +1,4 @@
-namespace Centuria.Desktop.Text;
+namespace Centuria.Desktop.Fonts;
 
 /// <summary>One font file the game draws with, and how it was found.</summary>
 internal sealed record FontChoice(string path, string source);
@@ -69,6 +69,23 @@ internal static class FontLocator
 
         foreach (string path in known)
             if (Usable(path, probe)) return new FontChoice(path, "known path");
+        return null;
+    }
+
+    /// <summary>The bold face that sits beside a regular one (DejaVuSans-Bold.ttf, arialbd.ttf, …), if any.</summary>
+    public static string? BoldSibling(string regular, Func<string, bool> exists)
+    {
+        string dir = Path.GetDirectoryName(regular) ?? "";
+        string name = Path.GetFileNameWithoutExtension(regular);
+        string ext = Path.GetExtension(regular);
+        string[] names = name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase)
+            ? [name[..^"-Regular".Length] + "-Bold"]
+            : [name + "-Bold", name + "bd", name + " Bold"];
+        foreach (string n in names)
+        {
+            string candidate = Path.Combine(dir, n + ext);
+            if (exists(candidate)) return candidate;
+        }
         return null;
     }
 

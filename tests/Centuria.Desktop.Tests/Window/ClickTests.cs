@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Centuria.Desktop.Demo;
+using Centuria.Desktop.Windowing;
+
+namespace Centuria.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ClickTests(WindowHost host)
+{
+    [Fact]
+    public async Task A_real_mouse_click_reaches_the_demo_button_and_SIGTERM_ends_the_game_cleanly()
+    {
+        string display = host.display.Require();
+        if (!Tool.Exists("xdotool"))
+        {
+            if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
+            Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+        }
+        string root = Directory.CreateTempSubdirectory("centuria-click-").FullName;
+        string data = Path.Combine(root, "data");
+        string home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
+        using GameProcess game = GameProcess.Start(display, root, home, "--data-dir", data, "--scene", DemoScene.Name);
+        Assert.True(await game.WaitForLine("Loaded in", TimeSpan.FromMinutes(2)), game.output);
+
+        string window = (await Tool.Run(display, "xdotool", "search", "--sync", "--name", "^Centuria$")).Split('\n')[0].Trim();
+        Assert.NotEmpty(window);
+        // The canvas is laid out at 1080 × 1920; the default window shows it at half size.
+        Letterbox box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
+        float k = box.width / 1080f;
+        (int x, int y) = box.ToWindow(DemoScene.ActionButtonCentre.x * k, DemoScene.ActionButtonCentre.y * k);
+        await Tool.Run(display, "xdotool", "mousemove", "--window", window, Str(x), Str(y));
+        await Task.Delay(150, TestContext.Current.CancellationToken);
+        await Tool.Run(display, "xdotool", "mousedown", "1");
+        // Held for several frames, as a person's click is.
+        await Task.Delay(200, TestContext.Current.CancellationToken);
+        await Tool.Run(display, "xdotool", "mouseup", "1");
+        Assert.True(await game.WaitForLine(DemoScene.PressedLogPrefix + "1", TimeSpan.FromSeconds(20)), game.output);
+
+        game.Terminate();
+        Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Centuria closed", game.lines);
+        Assert.True(File.Exists(Path.Combine(data, WindowPlacement.FileName)), "the window place is saved on SIGTERM");
+        Directory.Delete(root, true);
+    }
+
+    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+internal static class Tool
+{
+    public static bool Exists(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
+    public static async Task<string> Run(string display, string file, params string[] args)
+    {
+        ProcessStartInfo psi = new(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(psi)!;
+        using CancellationTokenSource cts = new(TimeSpan.FromSeconds(30));
+        Task<string> output = p.StandardOutput.ReadToEndAsync(cts.Token);
+        Task<string> errors = p.StandardError.ReadToEndAsync(cts.Token);
+        await p.WaitForExitAsync(cts.Token);
+        Assert.True(p.ExitCode == 0, $"{file} {string.Join(' ', args)} failed: {await errors}");
+        return await output;
+    }
+}
