@@ -129,6 +129,8 @@ public sealed partial class World
             catch (Exception e) { ReportException(e, c); }
         }
         animation.Step(time.deltaTime);
+        // Layouts settle after everything that moves UI this frame, so the drawn frame is laid out.
+        ui.UpdateLayout();
         audio.Step();
         EndOfFrame();
     }

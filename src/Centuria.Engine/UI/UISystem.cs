@@ -12,6 +12,7 @@ public sealed class UISystem
     private readonly List<Canvas> _drawOrder = new();
     private readonly List<KeyShortcut> _shortcuts = new();
     private readonly List<KeyShortcut> _keyCandidates = new();
+    private readonly List<LayoutGroup> _layouts = new();
     private int _registrations;
 
     internal UISystem(World world)
@@ -40,6 +41,34 @@ public sealed class UISystem
     }
 
     internal void Unregister(KeyShortcut s) => _shortcuts.Remove(s);
+
+    internal void Register(LayoutGroup g)
+    {
+        if (!_layouts.Contains(g)) _layouts.Add(g);
+    }
+
+    internal void Unregister(LayoutGroup g) => _layouts.Remove(g);
+
+    /// <summary>Applies every active layout group, innermost first (a row sizes itself before its column places it).</summary>
+    public void UpdateLayout()
+    {
+        if (_layouts.Count == 0) return;
+        for (int i = 1; i < _layouts.Count; i++)
+        {
+            LayoutGroup x = _layouts[i];
+            int dx = x.depth;
+            int j = i - 1;
+            while (j >= 0 && _layouts[j].depth < dx) { _layouts[j + 1] = _layouts[j]; j--; }
+            _layouts[j + 1] = x;
+        }
+        for (int i = 0; i < _layouts.Count; i++)
+        {
+            LayoutGroup g = _layouts[i];
+            if (g.isDestroyed || !g.isActiveAndEnabled) continue;
+            try { g.SetLayout(); }
+            catch (Exception e) { _world.ReportException(e, g); }
+        }
+    }
 
     /// <summary>Active root canvases, bottom first. The list is reused: read it before the next call.</summary>
     public IReadOnlyList<Canvas> GetRootCanvasesInDrawOrder()
@@ -130,6 +159,7 @@ public sealed class UISystem
     /// <summary>Routes this frame's touch, then the keyboard shortcuts.</summary>
     internal void ProcessInput()
     {
+        UpdateLayout();
         eventSystem.Process();
         ProcessShortcuts();
     }

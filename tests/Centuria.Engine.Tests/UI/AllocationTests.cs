@@ -14,6 +14,7 @@ public class AllocationTests
         ScrollRect sr = view.gameObject.AddComponent<ScrollRect>();
         RectTransform content = UITestWorld.Rect("content", view.transform, new Vector2(0f, 1f), Vector2.one, new Vector2(0.5f, 1f), Vector2.zero, new Vector2(0f, 3000f));
         sr.content = content;
+        content.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 10f;
         Button inList = UITestWorld.ButtonAt("card", content, 0, 0, 400, 200, () => { });
         KeyShortcut.Bind(inList, KeyCode.Return);
 
