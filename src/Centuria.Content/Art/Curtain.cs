@@ -7,16 +7,30 @@ internal static class Curtain
 {
     private const float Trim = 34f;
 
-    public static void DrawHalf(SKCanvas canvas, SpriteDrawContext d, bool left)
+    /// <summary>Draws the right drape from the left one's pixels, flipped.</summary>
+    public static void DrawMirror(SKCanvas canvas, SpriteDrawContext d, byte[] leftPixels)
+    {
+        var info = new SKImageInfo(d.width, d.height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(leftPixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
+            using var image = SKImage.FromPixels(pixmap);
+            canvas.Translate(d.width, 0);
+            canvas.Scale(-1, 1);
+            using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+            canvas.DrawImage(image, 0, 0, paint);
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public static void DrawLeft(SKCanvas canvas, SpriteDrawContext d)
     {
         float w = d.width, h = d.height;
-        if (!left)
-        {
-            // the right half is the left one seen in a mirror
-            canvas.Translate(w, 0);
-            canvas.Scale(-1, 1);
-        }
-        DrawCloth(canvas, w, h, new ArtRandom(0xC0A7u)); // one seed for both halves, so they mirror
+        DrawCloth(canvas, w, h, d.NewRandom());
         DrawInnerTrim(canvas, w, h);
         DrawHem(canvas, w, h);
         DrawHeading(canvas, w);
@@ -32,7 +46,7 @@ internal static class Curtain
         Span<float> phase = stackalloc float[4];
         for (int i = 0; i < phase.Length; i++) phase[i] = rng.Range(0f, MathF.Tau);
         using var paint = Paint.Fill(SKColors.White);
-        const float strip = 4f;
+        const float strip = 12f; // the folds change slowly down the drape; finer strips cost more and show nothing
         for (float y = 0; y < h; y += strip)
         {
             float t = y / h;
@@ -60,7 +74,7 @@ internal static class Curtain
 
         // a faint woven texture and a darker top where the drape hangs in the shade of its rod
         var area = new SKRect(0, 0, w, h);
-        Paint.Grain(canvas, area, ref rng, 6000, Palette.RedDeep.WithAlpha(45), Palette.RedLight.WithAlpha(30), 1.2f);
+        Paint.Grain(canvas, area, ref rng, 3500, Palette.RedDeep.WithAlpha(45), Palette.RedLight.WithAlpha(30), 1.2f);
         using var shade = Paint.Fill(SKColors.White);
         shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
             new[] { SKColors.Black.WithAlpha(130), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(80) },

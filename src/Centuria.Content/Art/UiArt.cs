@@ -43,8 +43,9 @@ public static class UiArt
         c.AddSprite(ContentPaths.ToggleOff, 200, 100, (cv, d) => Icons.DrawToggle(cv, d, on: false));
         c.AddSprite(ContentPaths.ToggleOn, 200, 100, (cv, d) => Icons.DrawToggle(cv, d, on: true));
 
-        c.AddSprite(ContentPaths.CurtainLeft, 560, 1920, (cv, d) => Curtain.DrawHalf(cv, d, left: true));
-        c.AddSprite(ContentPaths.CurtainRight, 560, 1920, (cv, d) => Curtain.DrawHalf(cv, d, left: false));
+        c.AddSprite(ContentPaths.CurtainLeft, 560, 1920, Curtain.DrawLeft);
+        // the right drape is the left one in a mirror: copy its pixels rather than paint it twice
+        c.AddSprite(ContentPaths.CurtainRight, 560, 1920, (cv, d) => Curtain.DrawMirror(cv, d, c.DrawPixels(ContentPaths.CurtainLeft)!));
         c.AddSprite(ContentPaths.CurtainEmblem, 440, 500, Curtain.DrawEmblem);
     }
 }

@@ -46,7 +46,7 @@ internal static class Music
             for (int k = 0; k < pattern.Length; k++)
             {
                 float beat = bar * 4 + k * 0.5f;
-                Synth.Mix(b, Synth.Pluck(Synth.Note(pattern[k]), 1.4f, ref rng, 0.35f, 0.995f), Synth.Frames(beat * MenuBeat), 0.22f, wrap: true);
+                Synth.Mix(b, Synth.Pluck(Synth.Note(pattern[k]), 1.0f, ref rng, 0.35f, 0.995f), Synth.Frames(beat * MenuBeat), 0.22f, wrap: true);
             }
         }
         // a soft drone, tuned to a whole number of cycles so that it joins itself

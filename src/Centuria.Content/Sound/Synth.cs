@@ -30,12 +30,26 @@ internal static class Synth
     public static void Mix(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false)
     {
         int n = target.Length;
-        for (int i = 0; i < source.Length; i++)
+        if (wrap) offset = ((offset % n) + n) % n;
+        int i = 0;
+        while (i < source.Length)
         {
-            int j = offset + i;
-            if (wrap) j = ((j % n) + n) % n;
-            else if (j < 0 || j >= n) continue;
-            target[j] += source[i] * gain;
+            if (offset >= n)
+            {
+                if (!wrap) return;
+                offset -= n;
+            }
+            if (offset < 0)
+            {
+                int skip = Math.Min(-offset, source.Length - i);
+                i += skip;
+                offset += skip;
+                continue;
+            }
+            int run = Math.Min(source.Length - i, n - offset);
+            for (int k = 0; k < run; k++) target[offset + k] += source[i + k] * gain;
+            i += run;
+            offset += run;
         }
     }
 
