@@ -92,7 +92,8 @@ public sealed partial class World
             catch (Exception e) { ReportException(e, null); }
         }
         scenes.ActivatePending();
-        ui.ProcessInput();
+        try { ui.ProcessInput(); }
+        catch (Exception e) { ReportException(e, null); }
         RunPendingStarts();
 
         while (time.TryTakeFixedStep())
@@ -106,7 +107,8 @@ public sealed partial class World
                 try { c.FixedUpdate(); }
                 catch (Exception e) { ReportException(e, c); }
             }
-            physics.Step(time.fixedDeltaTime);
+            try { physics.Step(time.fixedDeltaTime); }
+            catch (Exception e) { ReportException(e, null); }
             time.inFixedStep = false;
         }
 
@@ -128,10 +130,13 @@ public sealed partial class World
             try { c.LateUpdate(); }
             catch (Exception e) { ReportException(e, c); }
         }
-        animation.Step(time.deltaTime);
+        try { animation.Step(time.deltaTime); }
+        catch (Exception e) { ReportException(e, null); }
         // Layouts settle after everything that moves UI this frame, so the drawn frame is laid out.
-        ui.UpdateLayout();
-        audio.Step();
+        try { ui.UpdateLayout(); }
+        catch (Exception e) { ReportException(e, null); }
+        try { audio.Step(); }
+        catch (Exception e) { ReportException(e, null); }
         EndOfFrame();
     }
 

@@ -34,6 +34,7 @@ public sealed class InputState
     private Touch _touch;
     private int _touchCount;
     private readonly bool[] _keysRaw = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] _keysTapped = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] _keysNow = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] _keysPrev = new bool[Enum.GetValues<KeyCode>().Length];
     private bool _pressedThisFrame;
@@ -47,7 +48,12 @@ public sealed class InputState
         _rawPosition = screenPosition;
     }
 
-    public void SetKey(KeyCode key, bool down) => _keysRaw[(int)key] = down;
+    public void SetKey(KeyCode key, bool down)
+    {
+        // As with the pointer, a tap shorter than a frame is still seen as one press.
+        if (down && !_keysRaw[(int)key]) _keysTapped[(int)key] = true;
+        _keysRaw[(int)key] = down;
+    }
 
     internal void BeginFrame()
     {
@@ -80,7 +86,11 @@ public sealed class InputState
         mousePosition = pos;
 
         Array.Copy(_keysNow, _keysPrev, _keysNow.Length);
-        Array.Copy(_keysRaw, _keysNow, _keysRaw.Length);
+        for (int k = 0; k < _keysRaw.Length; k++)
+        {
+            _keysNow[k] = _keysRaw[k] || _keysTapped[k];
+            _keysTapped[k] = false;
+        }
     }
 
     public int touchCount => _touchCount;
