@@ -11,15 +11,15 @@ public class Transform : Component
 
     protected internal override bool isPassive => true;
 
-    /// <summary>
-    /// The world's transform clock at the last change of this transform's own placement or parent.
-    /// A shape cached at clock C is still right while no transform up its chain is stamped after C.
-    /// </summary>
-    internal long placementStamp;
+    /// <summary>True while this transform waits in its world's list of moved transforms (physics reads and clears it).</summary>
+    internal bool movedQueued;
 
+    // Colliders keep their world shape until told that something up their chain moved.
     private void Moved()
     {
-        if (gameObject is { } go) placementStamp = ++go.world.transformClock;
+        if (movedQueued || gameObject is not { } go) return;
+        movedQueued = true;
+        go.world.movedTransforms.Add(this);
     }
 
     public Transform? parent

@@ -30,8 +30,8 @@ public sealed partial class World
     private int _buildDepth;
     private bool _needsCompaction;
     private bool _inFrame;
-    /// <summary>Counts transform changes; see <see cref="Transform.placementStamp"/>.</summary>
-    internal long transformClock;
+    /// <summary>Transforms changed since physics last looked (each once); see <see cref="Transform.movedQueued"/>.</summary>
+    internal readonly List<Transform> movedTransforms = new(256);
 
     public TimeState time { get; } = new();
     public SceneManagerState scenes { get; }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Centuria.Engine;
 
 /// <summary>
@@ -10,51 +8,29 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.one;
 
-    // The world shape, cached until a transform up the chain changes (see Transform.placementStamp).
-    private bool _cacheable;
-    private Transform? _transform;
+    // The world shape as last rebuilt: centre, rotation as cosine and sine, half extents.
     private float _cx, _cy, _cos = 1f, _sin, _hx, _hy;
-    private float _minX, _minY, _maxX, _maxY;
 
     /// <summary>Width and height in local units (negative values count as their size).</summary>
     public Vector2 size
     {
         get => _size;
-        set { _size = value; shapeStamp = -1; }
+        set { _size = value; ShapeChanged(); }
     }
 
     public override Bounds bounds
     {
         get
         {
-            UpdateShape();
-            return new Bounds(
-                new Vector3((_minX + _maxX) * 0.5f, (_minY + _maxY) * 0.5f, transform.position.z),
-                new Vector3(_maxX - _minX, _maxY - _minY, 0f));
+            gameObject.world.physics.EnsureShape(this);
+            float ex = MathF.Abs(_cos) * _hx + MathF.Abs(_sin) * _hy;
+            float ey = MathF.Abs(_sin) * _hx + MathF.Abs(_cos) * _hy;
+            return new Bounds(new Vector3(_cx, _cy, transform.position.z), new Vector3(2f * ex, 2f * ey, 0f));
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void UpdateShape()
+    internal override bool RebuildShape(out float minX, out float minY, out float maxX, out float maxY)
     {
-        // Every query passes here for every collider: the usual case, an unmoved root, must stay cheap.
-        Transform? t = _transform;
-        if (t is not null && t.placementStamp <= shapeStamp && t.parent is null && _cacheable) return;
-        UpdateShapeSlow();
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void UpdateShapeSlow()
-    {
-        if (shapeStamp >= 0 && _cacheable && _transform is not null)
-        {
-            long stamp = shapeStamp;
-            for (Transform? t = _transform; t is not null; t = t.parent)
-                if (t.placementStamp > stamp) goto Rebuild;
-            return;
-        }
-    Rebuild:
-        _transform = transform;
         Transform self = transform;
         Vector3 scale = self.localScale;
         float rotation = self.localRotation;
@@ -65,7 +41,6 @@ public sealed class BoxCollider2D : Collider2D
         Vector3 lp = self.localPosition;
         px += lp.x;
         py += lp.y;
-        // A laid-out rectangle moves without touching its stamp, so such chains are never cached.
         bool cacheable = self is not RectTransform;
         for (Transform? p = self.parent; p is not null; p = p.parent)
         {
@@ -89,12 +64,11 @@ public sealed class BoxCollider2D : Collider2D
         _hy = MathF.Abs(_size.y * scale.y) * 0.5f;
         float ex = MathF.Abs(_cos) * _hx + MathF.Abs(_sin) * _hy;
         float ey = MathF.Abs(_sin) * _hx + MathF.Abs(_cos) * _hy;
-        _minX = px - ex;
-        _maxX = px + ex;
-        _minY = py - ey;
-        _maxY = py + ey;
-        _cacheable = cacheable;
-        shapeStamp = gameObject.world.transformClock;
+        minX = px - ex;
+        maxX = px + ex;
+        minY = py - ey;
+        maxY = py + ey;
+        return cacheable;
     }
 
     private static void Rotate(ref float x, ref float y, float degrees)
@@ -108,8 +82,6 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool ContainsPoint(Vector2 point)
     {
-        UpdateShape();
-        if (point.x < _minX || point.x > _maxX || point.y < _minY || point.y > _maxY) return false;
         float dx = point.x - _cx, dy = point.y - _cy;
         float lx = dx * _cos + dy * _sin;
         float ly = -dx * _sin + dy * _cos;
@@ -118,14 +90,6 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool CastRay(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
     {
-        UpdateShape();
-        if (maxDistance < float.PositiveInfinity)
-        {
-            // Most boxes are nowhere near a short probe: compare bounds before the exact test.
-            float ex = origin.x + direction.x * maxDistance, ey = origin.y + direction.y * maxDistance;
-            if (MathF.Max(origin.x, ex) < _minX || MathF.Min(origin.x, ex) > _maxX
-                || MathF.Max(origin.y, ey) < _minY || MathF.Min(origin.y, ey) > _maxY) goto Miss;
-        }
         // Work in the box's own frame, where it is axis-aligned round the origin.
         float cos = _cos, sin = _sin, hx = _hx, hy = _hy;
         float dx = origin.x - _cx, dy = origin.y - _cy;

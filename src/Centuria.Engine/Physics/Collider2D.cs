@@ -11,14 +11,11 @@ public abstract class Collider2D : Component
 
     private Vector2 _offset;
 
-    /// <summary>Transform clock when the cached world shape was made; −1 when there is none.</summary>
-    internal long shapeStamp = -1;
-
     /// <summary>Centre of the shape relative to the object, in local units (scaled with the object).</summary>
     public Vector2 offset
     {
         get => _offset;
-        set { _offset = value; shapeStamp = -1; }
+        set { _offset = value; ShapeChanged(); }
     }
 
     /// <summary>Triggers are found by queries only while <see cref="Physics2DWorld.queriesHitTriggers"/> is set.</summary>
@@ -37,8 +34,26 @@ public abstract class Collider2D : Component
     protected internal override void OnDestroy() => gameObject.world.physics.Remove(this);
 
     /// <summary>True when the world point lies in the shape (edges included).</summary>
-    public bool OverlapPoint(Vector2 point) => ContainsPoint(point);
+    public bool OverlapPoint(Vector2 point)
+    {
+        gameObject.world.physics.EnsureShape(this);
+        return ContainsPoint(point);
+    }
 
+    /// <summary>Tells the physics world that the shape's own settings changed.</summary>
+    protected void ShapeChanged()
+    {
+        if (physicsIndex >= 0) gameObject.world.physics.MarkDirty(physicsIndex);
+    }
+
+    /// <summary>
+    /// Recomputes the world shape from the transforms and returns its axis-aligned bounds. Returns
+    /// false when the shape hangs on a laid-out rectangle, which moves without telling anyone and
+    /// so must be recomputed for every query.
+    /// </summary>
+    internal abstract bool RebuildShape(out float minX, out float minY, out float maxX, out float maxY);
+
+    // The exact tests below read the shape as last rebuilt; the physics world rebuilds it first.
     internal abstract bool ContainsPoint(Vector2 point);
 
     /// <summary>

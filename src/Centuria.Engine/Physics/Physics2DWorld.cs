@@ -1,9 +1,10 @@
 namespace Centuria.Engine;
 
 /// <summary>
-/// 2D colliders, bodies and queries of one world. Queries test every registered collider (the
-/// game has a few hundred at most) and allocate nothing: results go to reused buffers or to the
-/// caller's arrays.
+/// 2D colliders, bodies and queries of one world. Queries allocate nothing: results go to reused
+/// buffers or to the caller's arrays. Each collider's world bounds sit in one flat array, kept
+/// until a transform up the collider's chain moves, so a short probe rejects the colliders far
+/// from it without touching them (the game has a few hundred at most).
 /// </summary>
 public sealed class Physics2DWorld
 {
@@ -11,7 +12,8 @@ public sealed class Physics2DWorld
     public const int AllLayers = -1;
 
     private readonly World _world;
-    private readonly List<Collider2D> _colliders = new(256);
+    private Shape[] _shapes = new Shape[64];
+    private int _shapeCount;
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly QueryBuffer<RaycastHit2D> _hits = new(64);
     private readonly QueryBuffer<Collider2D> _overlaps = new(16);
@@ -32,16 +34,26 @@ public sealed class Physics2DWorld
     /// <summary>How long a body must stay slow before it sleeps, in seconds.</summary>
     public float timeToSleep { get; set; } = 0.5f;
 
-    public int colliderCount => _colliders.Count;
+    public int colliderCount => _shapeCount;
     public int bodyCount => _bodies.Count;
 
     // ---- registration ----
 
+    private struct Shape
+    {
+        public Collider2D collider;
+        public float minX, minY, maxX, maxY;
+        public bool dirty;
+        /// <summary>Rebuilt for every query (a shape on a laid-out rectangle).</summary>
+        public bool volatileShape;
+    }
+
     internal void Add(Collider2D c)
     {
         if (c.physicsIndex >= 0) return;
-        c.physicsIndex = _colliders.Count;
-        _colliders.Add(c);
+        if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
+        c.physicsIndex = _shapeCount;
+        _shapes[_shapeCount++] = new Shape { collider = c, dirty = true };
     }
 
     internal void Remove(Collider2D c)
@@ -49,9 +61,52 @@ public sealed class Physics2DWorld
         int i = c.physicsIndex;
         if (i < 0) return;
         // Keep registration order: ties in distance go to the collider registered first.
-        _colliders.RemoveAt(i);
-        for (int k = i; k < _colliders.Count; k++) _colliders[k].physicsIndex = k;
+        _shapeCount--;
+        Array.Copy(_shapes, i + 1, _shapes, i, _shapeCount - i);
+        _shapes[_shapeCount] = default;
+        for (int k = i; k < _shapeCount; k++) _shapes[k].collider.physicsIndex = k;
         c.physicsIndex = -1;
+    }
+
+    internal void MarkDirty(int index) => _shapes[index].dirty = true;
+
+    /// <summary>Marks the colliders under every transform that moved since the last look.</summary>
+    private void SyncMoved()
+    {
+        List<Transform> moved = _world.movedTransforms;
+        int n = moved.Count;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++)
+        {
+            Transform t = moved[i];
+            t.movedQueued = false;
+            if (_shapeCount > 0 && !t.destroyed) MarkTree(t);
+        }
+        moved.Clear();
+    }
+
+    private void MarkTree(Transform t)
+    {
+        List<Component> components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c && c.physicsIndex >= 0) _shapes[c.physicsIndex].dirty = true;
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+    }
+
+    private static void Rebuild(ref Shape s)
+    {
+        s.volatileShape = !s.collider.RebuildShape(out s.minX, out s.minY, out s.maxX, out s.maxY);
+        s.dirty = false;
+    }
+
+    /// <summary>Brings one collider's shape up to date (for reads of a single collider).</summary>
+    internal void EnsureShape(Collider2D c)
+    {
+        if (c.physicsIndex < 0) { c.RebuildShape(out _, out _, out _, out _); return; }
+        SyncMoved();
+        ref Shape s = ref _shapes[c.physicsIndex];
+        if (s.dirty || s.volatileShape) Rebuild(ref s);
     }
 
     internal void Add(Rigidbody2D b)
@@ -110,10 +165,15 @@ public sealed class Physics2DWorld
     {
         RaycastHit2D best = default;
         if (!Prepare(ref direction, ref distance)) return best;
+        SyncMoved();
+        RayBox(origin, direction, distance, out float x0, out float y0, out float x1, out float y1);
         float bestT = float.PositiveInfinity;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _shapeCount; i++)
         {
-            Collider2D c = _colliders[i];
+            ref Shape s = ref _shapes[i];
+            if (s.dirty || s.volatileShape) Rebuild(ref s);
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            Collider2D c = s.collider;
             if (!Eligible(c, layerMask)) continue;
             if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n) || t >= bestT) continue;
             bestT = t;
@@ -149,13 +209,36 @@ public sealed class Physics2DWorld
     {
         _hits.Begin();
         if (!Prepare(ref direction, ref distance)) return;
-        for (int i = 0; i < _colliders.Count; i++)
+        SyncMoved();
+        RayBox(origin, direction, distance, out float x0, out float y0, out float x1, out float y1);
+        for (int i = 0; i < _shapeCount; i++)
         {
-            Collider2D c = _colliders[i];
+            ref Shape s = ref _shapes[i];
+            if (s.dirty || s.volatileShape) Rebuild(ref s);
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            Collider2D c = s.collider;
             if (!Eligible(c, layerMask)) continue;
             if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n)) continue;
             InsertSorted(MakeHit(c, origin, direction, distance, t, n));
         }
+    }
+
+    /// <summary>The box swept by the ray; unbounded along the axes an infinite ray runs on.</summary>
+    private static void RayBox(Vector2 o, Vector2 d, float distance, out float x0, out float y0, out float x1, out float y1)
+    {
+        if (float.IsPositiveInfinity(distance))
+        {
+            x0 = d.x < 0f ? float.NegativeInfinity : o.x;
+            x1 = d.x > 0f ? float.PositiveInfinity : o.x;
+            y0 = d.y < 0f ? float.NegativeInfinity : o.y;
+            y1 = d.y > 0f ? float.PositiveInfinity : o.y;
+            return;
+        }
+        float ex = o.x + d.x * distance, ey = o.y + d.y * distance;
+        x0 = MathF.Min(o.x, ex);
+        x1 = MathF.Max(o.x, ex);
+        y0 = MathF.Min(o.y, ey);
+        y1 = MathF.Max(o.y, ey);
     }
 
     // Insertion keeps equal distances in registration order; hit lists are short.
@@ -176,10 +259,11 @@ public sealed class Physics2DWorld
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
         if (float.IsNaN(point.x) || float.IsNaN(point.y)) return null;
-        for (int i = 0; i < _colliders.Count; i++)
+        SyncMoved();
+        for (int i = 0; i < _shapeCount; i++)
         {
-            Collider2D c = _colliders[i];
-            if (Eligible(c, layerMask) && c.ContainsPoint(point)) return c;
+            Collider2D? c = PointCandidate(i, point, layerMask);
+            if (c is not null && c.ContainsPoint(point)) return c;
         }
         return null;
     }
@@ -197,10 +281,11 @@ public sealed class Physics2DWorld
         ArgumentNullException.ThrowIfNull(results);
         int n = 0;
         if (float.IsNaN(point.x) || float.IsNaN(point.y)) return 0;
-        for (int i = 0; i < _colliders.Count && n < results.Length; i++)
+        SyncMoved();
+        for (int i = 0; i < _shapeCount && n < results.Length; i++)
         {
-            Collider2D c = _colliders[i];
-            if (Eligible(c, layerMask) && c.ContainsPoint(point)) results[n++] = c;
+            Collider2D? c = PointCandidate(i, point, layerMask);
+            if (c is not null && c.ContainsPoint(point)) results[n++] = c;
         }
         return n;
     }
@@ -209,11 +294,21 @@ public sealed class Physics2DWorld
     {
         _overlaps.Begin();
         if (float.IsNaN(point.x) || float.IsNaN(point.y)) return;
-        for (int i = 0; i < _colliders.Count; i++)
+        SyncMoved();
+        for (int i = 0; i < _shapeCount; i++)
         {
-            Collider2D c = _colliders[i];
-            if (Eligible(c, layerMask) && c.ContainsPoint(point)) _overlaps.Add(c);
+            Collider2D? c = PointCandidate(i, point, layerMask);
+            if (c is not null && c.ContainsPoint(point)) _overlaps.Add(c);
         }
+    }
+
+    /// <summary>The collider at <paramref name="index"/> when its bounds hold the point and the mask takes it.</summary>
+    private Collider2D? PointCandidate(int index, Vector2 point, int layerMask)
+    {
+        ref Shape s = ref _shapes[index];
+        if (s.dirty || s.volatileShape) Rebuild(ref s);
+        if (point.x < s.minX || point.x > s.maxX || point.y < s.minY || point.y > s.maxY) return null;
+        return Eligible(s.collider, layerMask) ? s.collider : null;
     }
 
     // ---- bodies ----
@@ -222,6 +317,7 @@ public sealed class Physics2DWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        SyncMoved(); // keeps the moved list short in scenes that never query
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody2D b = _bodies[i];

@@ -66,4 +66,30 @@ public class ShapeCacheTests
         Assert.Null(Physics2D.OverlapPoint(Vector2.zero));
         Assert.Same(box, Physics2D.OverlapPoint(new Vector2(5f, 0f)));
     }
+
+    [Fact]
+    public void Debris_moved_by_its_body_is_found_where_it_went()
+    {
+        PhysicsScene s = new();
+        BoxCollider2D box = s.Box("shield", 0f, 0f, 0.2f, 0.2f);
+        Rigidbody2D body = box.gameObject.AddComponent<Rigidbody2D>();
+        Assert.NotNull(Physics2D.OverlapPoint(Vector2.zero));
+        body.velocity = new Vector2(10f, 0f);
+        for (int i = 0; i < 5; i++) s.world.Step(0.02f);
+        Assert.Null(Physics2D.OverlapPoint(Vector2.zero));
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(1f, 0f)));
+    }
+
+    [Fact]
+    public void A_disabled_colliders_bounds_still_follow_its_object()
+    {
+        PhysicsScene s = new();
+        BoxCollider2D box = s.Box("unit", 0f, 0f);
+        box.enabled = false;
+        box.transform.localPosition = new Vector3(4f, 0f, 0f);
+        Assert.Equal(4f, box.bounds.center.x);
+        Assert.True(box.OverlapPoint(new Vector2(4.4f, 0f)));
+        box.enabled = true;
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(4.4f, 0f)));
+    }
 }
