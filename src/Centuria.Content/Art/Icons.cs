@@ -126,11 +126,11 @@ internal static class Icons
             canvas.DrawLine(95, 43, 115, 27, band);
             canvas.DrawLine(115, 27, 115, 90, band);
         }
-        // a red seal with a gold eagle-less wreath: the legion's supply mark
+        // a red seal with a gold wreath: the legion's supply mark
         using var seal = Paint.Circle(56, 80, 16);
         Paint.Vertical(canvas, seal, Palette.RedLight, Palette.RedDark);
         using (var sealEdge = Paint.Stroke(Palette.Gold, 2.2f)) canvas.DrawPath(seal, sealEdge);
-        using var wreath = Glyphs.Laurel(9, 5, 4);
+        using var wreath = Glyphs.Laurel(10, 8, 4);
         wreath.Transform(SKMatrix.CreateTranslation(56, 80));
         using (var gold = Paint.Fill(Palette.GoldLight)) canvas.DrawPath(wreath, gold);
         foreach (var (x, y) in new[] { (17f, 49f), (95f, 49f), (17f, 111f), (95f, 111f), (115f, 27f), (115f, 89f) })
@@ -164,12 +164,12 @@ internal static class Icons
                 canvas.DrawCircle(bx, by, r * 0.04f, bead);
             }
         }
-        using var wreath = Glyphs.Laurel(r * 0.56f, r * 0.24f, 6);
+        using var wreath = Glyphs.Laurel(r * 0.55f, r * 0.34f, 6);
         wreath.Transform(SKMatrix.CreateTranslation(cx, cy + r * 0.04f));
-        using (var emboss = Paint.Fill(Palette.GoldDark.WithAlpha(220)))
+        using (var emboss = Paint.Fill(Palette.BronzeDark.WithAlpha(200)))
         {
             canvas.Save();
-            canvas.Translate(1.2f, 1.6f);
+            canvas.Translate(1.4f, 2f);
             canvas.DrawPath(wreath, emboss);
             canvas.Restore();
         }

@@ -15,7 +15,7 @@ public static class UiArt
         c.AddSprite(ContentPaths.Panel, 320, 320, Panels.DrawPanel, border: new SpriteBorder(80, 80, 80, 80));
         c.AddSprite(ContentPaths.Dialog, 360, 360, Panels.DrawDialog, border: new SpriteBorder(110, 110, 110, 110));
         c.AddSprite(ContentPaths.Plaque, 560, 150, Panels.DrawPlaque, border: new SpriteBorder(130, 64, 130, 64));
-        c.AddSprite(ContentPaths.Ribbon, 640, 150, Panels.DrawRibbon, border: new SpriteBorder(150, 60, 150, 60));
+        c.AddSprite(ContentPaths.Ribbon, 640, 150, Panels.DrawRibbon, border: new SpriteBorder(150, 44, 150, 44));
         c.AddSprite(ContentPaths.Divider, 640, 56, Panels.DrawDivider);
         c.AddSprite(ContentPaths.Tooltip, 360, 230, Panels.DrawTooltip, border: new SpriteBorder(110, 80, 60, 60));
 
