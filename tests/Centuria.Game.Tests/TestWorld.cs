@@ -32,6 +32,13 @@ internal static class TestWorld
         return world;
     }
 
+    /// <summary>Answers the legate's first-start speech, which keeps presses off the screen while it is open.</summary>
+    public static World PastTheFirstSpeech(this World world)
+    {
+        if (world.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) world.Click("closeButton");
+        return world;
+    }
+
     public static void Steps(this World world, int frames)
     {
         for (int i = 0; i < frames; i++) world.Step(Frame);

@@ -14,6 +14,8 @@ public class WholeGameTests
         var host = new HeadlessHost(GameScenes.Register, services: services);
         host.LoadScene(GameScenes.StartupSceneName);
         host.Step();
+        // The legate's first-start speech keeps presses off the screen until it is answered.
+        if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
         return host;
     }
 

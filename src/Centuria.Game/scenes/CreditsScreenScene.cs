@@ -2,20 +2,108 @@ using Centuria.Engine;
 
 namespace Centuria.Game;
 
-/// <summary>The credits screen's skeleton: its title, the way back and the curtain; the credits themselves go on top.</summary>
+/// <summary>Tunable values and text of the credits screen.</summary>
+internal sealed record CreditsScreenValues
+{
+    public static CreditsScreenValues Default { get; } = new();
+
+    /// <summary>The same ribbon title as the main screen, so the two screens read as one game.</summary>
+    public float titleY { get; init; } = 190f;
+    public Vector2 titleRibbonSize { get; init; } = new(900f, 176f);
+    public Vector2 titleTextSize { get; init; } = new(600f, 96f);
+    public LabelStyle titleText { get; init; } = new(66, Look.parchment, serif: true, bold: true, minSize: 44);
+    public string title { get; init; } = "Авторы";
+    /// <summary>A parchment sheet for the credits, between the title and the way back.</summary>
+    public float sheetY { get; init; } = 1012f;
+    public Vector2 sheetSize { get; init; } = new(960f, 1384f);
+    /// <summary>Where the first line starts below the sheet's top edge, clear of its curled border.</summary>
+    public float firstLineY { get; init; } = 120f;
+    /// <summary>Lines of text keep inside the sheet's margins.</summary>
+    public float lineWidth { get; init; } = 820f;
+    /// <summary>The game's name heads the sheet, in the display face.</summary>
+    public LabelStyle gameName { get; init; } = new(76, Look.rubric, serif: true, bold: true, minSize: 50);
+    public float gameNameHeight { get; init; } = 110f;
+    /// <summary>Section headings: rubric red, like a manuscript's.</summary>
+    public LabelStyle heading { get; init; } = new(44, Look.rubric, serif: true, bold: true, minSize: 32);
+    public float headingHeight { get; init; } = 70f;
+    /// <summary>Body lines: ink, comfortable to read.</summary>
+    public LabelStyle line { get; init; } = new(38, Look.ink, serif: true, minSize: 28);
+    public float lineHeight { get; init; } = 52f;
+    /// <summary>Air between sections.</summary>
+    public float sectionGap { get; init; } = 26f;
+    /// <summary>The way back at the bottom, where the thumb is.</summary>
+    public float backButtonY { get; init; } = 1800f;
+    public Vector2 backButtonSize { get; init; } = new(560f, 150f);
+    public ButtonSkin backButton { get; init; } = new(ArtPaths.ButtonBronze, new LabelStyle(54, Look.parchment, serif: true, bold: true, minSize: 36));
+    public string backLabel { get; init; } = "Назад";
+
+    public string gameNameText { get; init; } = "Центурия";
+    public string subtitle { get; init; } = "Игра о римской центурии";
+
+    /// <summary>The sections of the credits: a heading and its lines.</summary>
+    public IReadOnlyList<(string heading, string[] lines)> sections { get; init; } =
+    [
+        ("Разработка", ["Команда «Центурии»", "Движок, бой и экраны написаны на C#"]),
+        ("Графика", ["Карты, портреты и интерфейс", "нарисованы в коде"]),
+        ("Музыка и звуки", ["Музыка и звуки созданы в коде"]),
+        ("Библиотеки", ["MonoGame, FontStashSharp, SkiaSharp"]),
+        ("Благодарности", ["Авторам свободных библиотек и шрифтов", "и вам — за то, что играете!"]),
+    ];
+    public string farewell { get; init; } = "Ave, Caesar!";
+}
+
+/// <summary>The credits: the game's name, the team and its thanks on a parchment sheet, and the way back.</summary>
 internal static class CreditsScreenScene
 {
-    public static void Build() => Build(ScreenValues.Default);
+    public static void Build() => Build(CreditsScreenValues.Default);
 
-    public static void Build(ScreenValues values)
+    public static void Build(CreditsScreenValues values)
     {
         SceneParts.AddGameManager();
         SceneParts.AddEventListener();
-        Canvas canvas = SceneParts.AddScreenCanvas(values.backdrop);
-        SceneParts.AddTitle(canvas.transform, "title", "Авторы", TitleValues.Default);
-        Button back = UiBuild.Button("backButton", canvas.transform, "Назад",
-            static () => GameManager.Instance?.startMainScreen(true), values.mainButton);
-        ScreenColumn.PlaceButton(back, 3, values);
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        Transform c = canvas.transform;
+        UiKit.Picture("backdrop", c, ArtPaths.Background).gameObject.Fill();
+        creditsScreneManager manager = canvas.gameObject.AddComponent<creditsScreneManager>();
+
+        Image ribbon = UiKit.Picture("titleRibbon", c, ArtPaths.Ribbon, sliced: true);
+        ribbon.gameObject.FromTop(values.titleY, values.titleRibbonSize);
+        UiKit.Label("title", ribbon.transform, values.title, values.titleText).gameObject
+            .Place(new Vector2(0.5f, 0.5f), values.titleTextSize, new Vector2(0f, 8f));
+
+        Image sheet = UiKit.Picture("creditsSheet", c, ArtPaths.Panel, sliced: true);
+        sheet.gameObject.FromTop(values.sheetY, values.sheetSize);
+        Transform s = sheet.transform;
+        Vector2 Line(float h) => new(values.lineWidth, h);
+
+        float y = values.firstLineY;
+        UiKit.Label("gameName", s, values.gameNameText, values.gameName).gameObject.FromTop(y, Line(values.gameNameHeight));
+        y += values.gameNameHeight * 0.5f + values.lineHeight * 0.5f;
+        UiKit.Label("subtitle", s, values.subtitle, values.line).gameObject.FromTop(y, Line(values.lineHeight));
+        y += values.lineHeight * 0.5f;
+        UiKit.Picture("divider", s, ArtPaths.Divider).gameObject.FromTop(y + 30f, new Vector2(640f, 56f));
+        y += 60f + values.sectionGap;
+
+        int n = 0;
+        foreach ((string heading, string[] lines) in values.sections)
+        {
+            y += values.headingHeight * 0.5f;
+            UiKit.Label("heading" + n, s, heading, values.heading).gameObject.FromTop(y, Line(values.headingHeight));
+            y += values.headingHeight * 0.5f;
+            foreach (string line in lines)
+            {
+                y += values.lineHeight * 0.5f;
+                UiKit.Label("line" + n, s, line, values.line).gameObject.FromTop(y, Line(values.lineHeight));
+                y += values.lineHeight * 0.5f;
+            }
+            y += values.sectionGap;
+            n++;
+        }
+        y += values.headingHeight * 0.5f;
+        UiKit.Label("farewell", s, values.farewell, values.heading).gameObject.FromTop(y, Line(values.headingHeight));
+
+        Button back = UiKit.WideButton("backButton", c, values.backLabel, manager.startMainScreen, values.backButton);
+        back.gameObject.FromTop(values.backButtonY, values.backButtonSize);
         KeyShortcut.Bind(back, KeyCode.Escape);
         SceneParts.AddLoadingView(LoadingViewValues.Default);
     }

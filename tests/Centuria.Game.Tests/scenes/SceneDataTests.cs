@@ -50,7 +50,7 @@ public class SceneDataTests
     [Fact]
     public void While_the_curtain_covers_a_load_nothing_under_it_can_be_pressed()
     {
-        World world = TestWorld.CreateGame().StartGame();
+        World world = TestWorld.CreateGame().StartGame().PastTheFirstSpeech();
         world.Steps(2);
         GameManager.Instance!.startCreditsScreen();
         world.Steps(1);
@@ -65,7 +65,7 @@ public class SceneDataTests
     [Fact]
     public void The_curtain_uncovers_the_new_screen_so_its_buttons_work()
     {
-        World world = TestWorld.CreateGame().StartGame();
+        World world = TestWorld.CreateGame().StartGame().PastTheFirstSpeech();
         world.Click("creditsButton");
         world.StepUntilScene("CreditsScreen");
         world.StepUntil(() => !LoadingScreenView.instance!.capturesTouches);

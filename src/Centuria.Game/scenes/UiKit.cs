@@ -1,0 +1,177 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+/// <summary>Resource paths of the interface art the screens are dressed in.</summary>
+internal static class ArtPaths
+{
+    public const string Background = "ui/background";
+    public const string White = "ui/white";
+    public const string Panel = "ui/panel";
+    public const string Dialog = "ui/dialog";
+    public const string Plaque = "ui/plaque";
+    public const string Ribbon = "ui/ribbon";
+    public const string Divider = "ui/divider";
+    public const string Tooltip = "ui/tooltip";
+    public const string ButtonGreen = "ui/button/green";
+    public const string ButtonRed = "ui/button/red";
+    public const string ButtonBronze = "ui/button/bronze";
+    public const string ButtonTint = "ui/button/tint";
+    public const string RoundSettings = "ui/round/settings";
+    public const string RoundClose = "ui/round/close";
+    public const string RoundBack = "ui/round/back";
+    public const string BarFrame = "ui/bar/frame";
+    public const string BarFill = "ui/bar/fill";
+    public const string BarFillGold = "ui/bar/fill_gold";
+    public const string IconExperience = "ui/icon/experience";
+    public const string ToggleOff = "ui/toggle/off";
+    public const string ToggleOn = "ui/toggle/on";
+    public const string CurtainLeft = "ui/loading/curtain_left";
+    public const string CurtainRight = "ui/loading/curtain_right";
+    public const string CurtainEmblem = "ui/loading/emblem";
+    public const string Legate = "ui/legate";
+    public const string RoundMusicOn = "ui/round/music_on";
+    public const string RoundSoundOn = "ui/round/sound_on";
+
+    /// <summary>Every path above, for the check that the catalogue has them all.</summary>
+    public static readonly IReadOnlyList<string> all =
+    [
+        Background, White, Panel, Dialog, Plaque, Ribbon, Divider, Tooltip, ButtonGreen, ButtonRed,
+        ButtonBronze, ButtonTint, RoundSettings, RoundClose, RoundBack, BarFrame, BarFill, BarFillGold,
+        IconExperience, ToggleOff, ToggleOn, CurtainLeft, CurtainRight, CurtainEmblem, Legate,
+        RoundMusicOn, RoundSoundOn,
+    ];
+}
+
+/// <summary>The look of a label: size (and the smallest it may shrink to so that it fits), colour, face.</summary>
+internal sealed record LabelStyle(int size, Color color, bool serif = false, bool bold = false,
+    TextAnchor alignment = TextAnchor.MiddleCenter, int minSize = 0);
+
+/// <summary>A wide button's art and caption.</summary>
+internal sealed record ButtonSkin(string sprite, LabelStyle label);
+
+/// <summary>
+/// Builders for the bronze-and-parchment interface: sliced panels and frames, wide and round
+/// buttons, labels that shrink to fit, a conquest bar, switches and the dimming shade of dialogs.
+/// </summary>
+internal static class UiKit
+{
+    // Pressed buttons darken a little more than the engine's default so the press reads on bronze.
+    private static readonly ColorBlock _buttonTints = new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(1f, 0.97f, 0.9f, 1f),
+        pressedColor = new Color(0.72f, 0.68f, 0.62f, 1f),
+        disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
+        colorMultiplier = 1f,
+    };
+
+    /// <summary>A picture from the catalogue, stretched or nine-sliced over its rectangle.</summary>
+    public static Image Picture(string name, Transform parent, string sprite, bool sliced = false, bool raycastTarget = false)
+    {
+        Image image = UiBuild.Image(name, parent, Color.white, raycastTarget);
+        image.sprite = Resources.LoadSprite(sprite);
+        image.type = sliced ? Image.Type.Sliced : Image.Type.Simple;
+        return image;
+    }
+
+    /// <summary>A picture that keeps its aspect inside its rectangle (maps, portraits, emblems).</summary>
+    public static Image Framed(string name, Transform parent, string? sprite)
+    {
+        Image image = UiBuild.Image(name, parent, Color.white);
+        image.sprite = sprite is null ? null : Resources.LoadSprite(sprite);
+        image.preserveAspect = true;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string text, LabelStyle style)
+    {
+        Text label = UiBuild.Text(name, parent, text, style.size, style.color, style.alignment, style.serif);
+        label.bold = style.bold;
+        if (style.minSize > 0 && style.minSize < style.size)
+        {
+            // Russian words run long: let a label shrink rather than spill out of its box.
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = style.minSize;
+            label.resizeTextMaxSize = style.size;
+        }
+        return label;
+    }
+
+    /// <summary>A wide sliced button with its caption as the child "Text".</summary>
+    public static Button WideButton(string name, Transform parent, string caption, Action onClick, ButtonSkin skin)
+    {
+        Image image = Picture(name, parent, skin.sprite, sliced: true, raycastTarget: true);
+        Button button = image.gameObject.AddComponent<Button>();
+        button.colors = _buttonTints;
+        button.onClick.AddListener(onClick);
+        Text text = Label("Text", image.transform, caption, skin.label);
+        // The caption sits on the button's face, above its lower rim.
+        RectTransform r = text.gameObject.Fill();
+        r.offsetMin = new Vector2(28f, 14f);
+        r.offsetMax = new Vector2(-28f, -6f);
+        return button;
+    }
+
+    /// <summary>A round bronze button with a glyph.</summary>
+    public static Button RoundButton(string name, Transform parent, string sprite, Action onClick)
+    {
+        Image image = Picture(name, parent, sprite, raycastTarget: true);
+        Button button = image.gameObject.AddComponent<Button>();
+        button.colors = _buttonTints;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A full-screen dim behind a dialog; it takes every press so nothing under it is pressed.</summary>
+    public static Image Shade(string name, Transform parent, Color color)
+    {
+        Image shade = Picture(name, parent, ArtPaths.White, raycastTarget: true);
+        shade.color = color;
+        shade.gameObject.Fill();
+        return shade;
+    }
+
+    /// <summary>
+    /// A bar in a bronze frame: a slider whose fill is a sliced image inside the frame's groove,
+    /// with a label child "Text" over it.
+    /// </summary>
+    public static Slider Bar(string name, Transform parent, string fillSprite, Vector2 grooveInset, LabelStyle label)
+    {
+        Image frame = Picture(name, parent, ArtPaths.BarFrame, sliced: true);
+        Slider slider = frame.gameObject.AddComponent<Slider>();
+        slider.interactable = false; // the bar shows progress; it is not a control
+        slider.transition = Selectable.Transition.None;
+
+        GameObject area = UiBuild.Node("Fill Area", frame.transform);
+        RectTransform ar = area.Fill();
+        ar.offsetMin = grooveInset;
+        ar.offsetMax = -grooveInset;
+        Image fill = Picture("Fill", area.transform, fillSprite, sliced: true);
+        fill.gameObject.Fill();
+        slider.fillRect = fill.rectTransform;
+
+        Text text = Label("Text", frame.transform, "", label);
+        text.gameObject.Fill();
+        slider.SetValueWithoutNotify(0f);
+        return slider;
+    }
+
+    /// <summary>An on/off switch: the "off" art with the "on" art over it while on.</summary>
+    public static Toggle Switch(string name, Transform parent, Action<bool> onChange)
+    {
+        Image off = Picture(name, parent, ArtPaths.ToggleOff, raycastTarget: true);
+        Toggle toggle = off.gameObject.AddComponent<Toggle>();
+        toggle.colors = _buttonTints;
+        Image on = Picture("On", off.transform, ArtPaths.ToggleOn);
+        on.gameObject.Fill();
+        toggle.graphic = on;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.onValueChanged.AddListener(onChange);
+        return toggle;
+    }
+
+    /// <summary>Places with the top-centre of the parent as the reference: y runs down from the top edge.</summary>
+    public static RectTransform FromTop(this GameObject go, float centreY, Vector2 size, float x = 0f) =>
+        go.Place(new Vector2(0.5f, 1f), size, new Vector2(x, -centreY));
+}
