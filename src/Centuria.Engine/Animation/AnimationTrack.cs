@@ -37,6 +37,9 @@ public abstract class AnimationTrack
     public AnimatedProperty property { get; }
     public abstract int keyCount { get; }
 
+    /// <summary>Adds the sprite of every key to <paramref name="sprites"/> (nulls included); other tracks add nothing.</summary>
+    public virtual void CollectSprites(List<Sprite?> sprites) => ArgumentNullException.ThrowIfNull(sprites);
+
     /// <summary>The component this track writes to on the object at <paramref name="go"/>, or null.</summary>
     internal object? Resolve(GameObject go) => property switch
     {
@@ -160,6 +163,12 @@ internal sealed class SpriteTrack : AnimationTrack
     public SpriteTrack(string path, AnimationKey<Sprite?>[] keys) : base(path, AnimatedProperty.Sprite) => _keys = Sorted(keys);
 
     public override int keyCount => _keys.Length;
+
+    public override void CollectSprites(List<Sprite?> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        foreach (AnimationKey<Sprite?> k in _keys) sprites.Add(k.value);
+    }
 
     public Sprite? Evaluate(float t)
     {

@@ -57,6 +57,19 @@ public class AnimatorTrackTests
     }
 
     [Fact]
+    public void A_clip_lists_its_sprite_keys_for_data_checks()
+    {
+        var clip = new AnimationClip("walk", 1f);
+        clip.AddPosition("body", (0f, Vector2.zero), (1f, Vector2.one));
+        clip.AddSprite("body/head", (0.5f, FrameB), (0f, FrameA), (0.8f, null));
+        var sprites = new List<Sprite?>();
+
+        foreach (AnimationTrack t in clip.tracks) t.CollectSprites(sprites);
+
+        Assert.Equal([FrameA, FrameB, null], sprites); // time order; a missing frame shows as null
+    }
+
+    [Fact]
     public void Sprite_keys_step_and_colour_and_alpha_blend()
     {
         var clip = new AnimationClip("flash", 0.6f, isLooping: true);
