@@ -45,6 +45,8 @@ public sealed partial class MainScreenManager : MonoBehaviour
     /// <summary>What each dialog paid this visit, so that an advert can pay it once more.</summary>
     private int _victoryReward;
     private int _invasionReward;
+    /// <summary>An advert that reports its reward twice must not pay the dialog three times.</summary>
+    private bool _doubled;
 
     protected override void Start()
     {
@@ -60,6 +62,8 @@ public sealed partial class MainScreenManager : MonoBehaviour
     {
         if (!adShowed) return;
         adShowed = false;
+        if (_doubled) return;
+        _doubled = true;
         if (isChangingLevel) payTwice(invasionDialog, _invasionReward);
         else payTwice(victoryDialog, _victoryReward);
     }
