@@ -1,0 +1,143 @@
+using Centuria.Content;
+using Centuria.Engine;
+using Centuria.Engine.Hosting;
+using Centuria.Game;
+
+namespace Centuria.DataChecks;
+
+// Shared by the game's and the desktop's data checks (linked into both test projects), so it
+// uses only the game's public face.
+
+/// <summary>
+/// The places a data check looks at: every registered scene opened on its own, then the stops of
+/// one whole game played through its buttons (dialogs, settings, the legate's speeches, every
+/// screen, a conquest and a reset). Each place is looked at while it is live.
+/// </summary>
+public static class GameTour
+{
+    /// <summary>One catalogue for the whole run: sprites are looked up, never drawn, here.</summary>
+    public static ContentCatalogue catalogue { get; } = ContentCatalogue.CreateDefault();
+
+    /// <summary>A host with the game's scenes, the content catalogue and the game's string table.</summary>
+    public static HeadlessHost NewHost(IPreferenceStore? prefs = null, int screenWidth = 540, int screenHeight = 960)
+    {
+        WorldServices services = WorldServices.InMemory(seed: 7, resources: catalogue, strings: GameStrings.CreateTable());
+        if (prefs is not null) services = services with { prefs = prefs };
+        return new HeadlessHost(GameScenes.Register, services: services, screenWidth: screenWidth, screenHeight: screenHeight);
+    }
+
+    /// <summary>Every scene on its own, then the whole game; <paramref name="look"/> gets the live host and where it is.</summary>
+    public static void Visit(Action<HeadlessHost, string> look, Func<HeadlessHost>? newHost = null)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        newHost ??= () => NewHost();
+        foreach (string scene in GameScenes.allSceneNames)
+        {
+            using HeadlessHost host = newHost();
+            host.LoadScene(scene);
+            host.RunSeconds(1f); // starts, string look-ups and the curtain's "close" are done
+            look(host, $"scene {scene} opened on its own");
+        }
+        using HeadlessHost game = newHost();
+        Play(game, where => look(game, where));
+    }
+
+    /// <summary>A whole game from a fresh start, as a player presses through it.</summary>
+    public static void Play(HeadlessHost host, Action<string> stop)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(stop);
+        host.LoadScene(GameScenes.StartupSceneName);
+        host.Step();
+        Settle(host, GameManager.MAIN_SCREEN_SCENE);
+        host.RunUntil(() => SpeechShown(host), 2f, "the legate's first speech");
+        stop("main screen, first visit, the legate's speech");
+        host.Click("closeButton");
+
+        host.Click("settingsButton");
+        host.RunSeconds(0.2f);
+        stop("main screen, settings");
+        foreach (string toggle in new[] { "musicToggle", "effectsToggle", "musicToggle", "effectsToggle" })
+            host.Click(toggle);
+        host.Click("settingsOkButton");
+
+        WinCampaign(host, stop, "won campaign");
+        host.Click("victoryContinueButton");
+
+        Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
+        Open(host, "loseNoLegionaryButton", GameManager.MAIN_SCREEN_SCENE);
+        stop("main screen after a century lost");
+        host.Click("victoryContinueButton");
+
+        Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
+        Open(host, "loseNoFightingSpiritButton", GameManager.MAIN_SCREEN_SCENE);
+        stop("main screen after a rout");
+        host.Click("victoryContinueButton");
+
+        Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        Open(host, "toRomeButton", GameManager.MAIN_SCREEN_SCENE);
+        stop("main screen after going back to Rome");
+        host.Click("victoryContinueButton");
+
+        // One won campaign short of the region: the next victory conquers it.
+        LevelController.setProgressLevel(0.95f);
+        WinCampaign(host, stop, "conquest");
+        host.Click("invasionContinueButton");
+        host.RunUntil(() => SpeechShown(host), 2f, "the new region's speech");
+        stop("main screen, the new region's speech");
+        host.Click("closeButton");
+
+        Open(host, "skillsButton", GameManager.SKILLS_SCREEN_SCENE);
+        stop("skills screen");
+        Open(host, "backButton", GameManager.MAIN_SCREEN_SCENE);
+
+        Open(host, "creditsButton", GameManager.CREDITS_SCREEN_SCENE);
+        stop("credits screen");
+        Open(host, "backButton", GameManager.MAIN_SCREEN_SCENE);
+
+        host.Click("resetButton");
+        stop("main screen, reset asked");
+        host.Click("resetButton");
+        host.Step();
+        stop("main screen, progress reset");
+    }
+
+    private static void WinCampaign(HeadlessHost host, Action<string> stop, string what)
+    {
+        Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        stop($"campaign screen before the {what}");
+        int battles = LevelController.getCampaignMaxLevel();
+        for (int battle = 1; battle <= battles; battle++)
+        {
+            Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
+            if (battle == 1) stop($"battle of the {what}");
+            Open(host, "winButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE);
+        }
+        stop($"main screen after the {what}");
+    }
+
+    /// <summary>Presses a button that loads a scene, and waits until the new screen takes presses.</summary>
+    public static void Open(HeadlessHost host, string button, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Click(button);
+        Settle(host, scene);
+    }
+
+    private static void Settle(HeadlessHost host, string scene)
+    {
+        host.RunUntil(() => host.world.scenes.activeSceneName == scene, 5f, $"scene {scene}");
+        host.RunUntil(() => LoadingScreenView.instance is { capturesTouches: false }, 3f, $"the curtain to uncover {scene}");
+        host.RunSeconds(0.5f); // the curtain slides away
+    }
+
+    private static bool SpeechShown(HeadlessHost host)
+    {
+        World.Current = host.world;
+        foreach (SpeakingHeadController head in EngineObject.FindObjectsOfType<SpeakingHeadController>())
+            if (head.isShown && head.text is { text.Length: > 0 }) return true;
+        return false;
+    }
+}
