@@ -213,7 +213,14 @@ public sealed partial class MainScreenManager : MonoBehaviour
         Text? title = battleTitle?.GetComponent<Text>();
         if (title is not null) title.text = d.battleTitle;
         Image? map = mapImage?.GetComponent<Image>();
-        if (map is not null) map.sprite = loadMap(d.mapImage);
+        if (map is not null) setPicture(map, loadMap(d.mapImage));
+    }
+
+    // A map the catalogue lacks is left out rather than drawn as a blank rectangle.
+    private static void setPicture(Image image, Sprite? sprite)
+    {
+        image.sprite = sprite;
+        image.enabled = sprite is not null;
     }
 
     private static Sprite? loadMap(string name) => name.Length == 0 ? null : Resources.LoadSprite(ICON_MAP_RES + name);
@@ -223,9 +230,9 @@ public sealed partial class MainScreenManager : MonoBehaviour
         Transform? map = invasionDialog?.transform.Find(MAP_PATH);
         if (map is null) return;
         Image? previous = map.Find(PREVIOUS_MAP)?.gameObject.GetComponent<Image>();
-        if (previous is not null) previous.sprite = loadMap(fromMap);
+        if (previous is not null) setPicture(previous, loadMap(fromMap));
         Image? next = map.Find(NEW_MAP)?.gameObject.GetComponent<Image>();
-        if (next is not null) next.sprite = loadMap(toMap);
+        if (next is not null) setPicture(next, loadMap(toMap));
         map.gameObject.GetComponent<Animator>()?.SetTrigger(CHANGE_MAP_TRIGGER);
     }
 

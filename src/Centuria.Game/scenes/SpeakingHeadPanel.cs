@@ -24,7 +24,7 @@ internal sealed record SpeakingHeadValues
     /// <summary>The speech fills the column right of the portrait.</summary>
     public float textLeft { get; init; } = 430f;
     public float textTop { get; init; } = 80f;
-    public float textRight { get; init; } = 70f;
+    public float textRight { get; init; } = 90f;
     public float textHeight { get; init; } = 420f;
     /// <summary>Ink on parchment, the size of a letter's hand; shrinks for the longest speeches.</summary>
     public LabelStyle text { get; init; } = new(42, Look.ink, serif: true, alignment: TextAnchor.UpperLeft, minSize: 28);
@@ -35,6 +35,8 @@ internal sealed record SpeakingHeadValues
     public string closeLabel { get; init; } = "Вперёд!";
     /// <summary>The legate's portrait in the content catalogue.</summary>
     public string legatHeadPath { get; init; } = ArtPaths.Legate;
+    /// <summary>What the mount shows if the catalogue has no portrait: the golden eagle.</summary>
+    public string portraitStandIn { get; init; } = ArtPaths.CurtainEmblem;
 }
 
 /// <summary>
@@ -59,8 +61,10 @@ internal static class SpeakingHeadPanel
         mount.gameObject.FromTop(values.portraitCentre.y, values.portraitFrameSize, values.portraitCentre.x - fromCentre);
         Image portrait = UiKit.Framed("headImage", f, null);
         portrait.gameObject.FromTop(values.portraitCentre.y, values.portraitSize, values.portraitCentre.x - fromCentre);
+        portrait.enabled = true; // the controller puts the portrait in when the legate speaks
         head.headImage = portrait;
-        head.legatHead = Resources.LoadSprite(values.legatHeadPath);
+        // Until the portrait is painted the legion's eagle stands in, never a blank square.
+        head.legatHead = Resources.LoadSprite(values.legatHeadPath) ?? Resources.LoadSprite(values.portraitStandIn);
 
         Image sash = UiKit.Picture("titleRibbon", f, ArtPaths.Ribbon, sliced: true);
         sash.gameObject.FromTop(values.titleRibbonY, values.titleRibbonSize, values.portraitCentre.x - fromCentre);

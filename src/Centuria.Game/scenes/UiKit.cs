@@ -81,6 +81,8 @@ internal static class UiKit
         Image image = UiBuild.Image(name, parent, Color.white);
         image.sprite = sprite is null ? null : Resources.LoadSprite(sprite);
         image.preserveAspect = true;
+        // A picture still to be chosen (or missing from the catalogue) is not drawn as a blank box.
+        image.enabled = image.sprite is not null;
         return image;
     }
 

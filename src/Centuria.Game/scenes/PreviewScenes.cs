@@ -1,0 +1,25 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+/// <summary>
+/// Developer scenes for looking at a screen's dialogs in the window: the main screen with one of
+/// its dialogs already open. They are not part of the game's flow; a host registers them beside
+/// the game's scenes when it wants them (for screenshots with --scene).
+/// </summary>
+public static class PreviewScenes
+{
+    public const string MainScreenSettings = "MainScreen.Settings";
+
+    public static IReadOnlyList<string> names { get; } = [MainScreenSettings];
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.scenes.Register(MainScreenSettings, static () =>
+        {
+            MainScreenScene.Build();
+            GameObject.Find("Canvas")?.GetComponent<MainScreenManager>()?.showSettings();
+        });
+    }
+}

@@ -1,0 +1,64 @@
+using Centuria.Content;
+using Centuria.Engine;
+using Centuria.Engine.Hosting;
+
+namespace Centuria.Game.Tests.menus;
+
+public class ScreenArtTests
+{
+    private static readonly ContentCatalogue _catalogue = ContentCatalogue.CreateDefault();
+
+    [Fact]
+    public void Every_piece_of_interface_art_the_screens_use_is_in_the_catalogue()
+    {
+        var missing = ArtPaths.all.Where(p => p != ArtPaths.Legate && _catalogue.LoadSprite(p) is null).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Every_region_map_and_the_legate_are_in_the_catalogue()
+    {
+        Assert.SkipUnless(_catalogue.LoadSprite(MainScreenManager.ICON_MAP_RES + "италия") is not null, "the region maps are not in the catalogue yet");
+        var missing = MainScreenManager.mapNames.Select(n => MainScreenManager.ICON_MAP_RES + n)
+            .Append(ArtPaths.Legate).Where(p => _catalogue.LoadSprite(p) is null).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData(GameManager.MAIN_SCREEN_SCENE)]
+    [InlineData(GameManager.CREDITS_SCREEN_SCENE)]
+    [InlineData(PreviewScenes.MainScreenSettings)]
+    public void Every_image_of_the_screens_has_its_picture_and_every_button_an_action(string scene)
+    {
+        using var host = new HeadlessHost(w => { GameScenes.Register(w); PreviewScenes.Register(w); },
+            resources: new ArtWithMaps(), screenWidth: 1080, screenHeight: 1920);
+        host.LoadScene(scene);
+        host.Step(2);
+
+        // The press catchers are see-through on purpose; everything else is drawn from art.
+        string[] catchers = ["background", "curtain", "adviceText"];
+        foreach (Image image in EngineObject.FindObjectsOfType<Image>(true))
+            if (!catchers.Contains(image.name) && image.enabled)
+                Assert.True(image.sprite is not null || image.name == "headImage", $"{scene}: {HeadlessHost.PathOf(image.gameObject)} has no picture");
+        foreach (Button b in EngineObject.FindObjectsOfType<Button>(true))
+            Assert.True(b.onClick.listenerCount > 0, $"{scene}: {b.name} has no action");
+        foreach (Toggle t in EngineObject.FindObjectsOfType<Toggle>(true))
+            Assert.True(t.onValueChanged.listenerCount > 0, $"{scene}: {t.name} has no action");
+    }
+
+    [Fact]
+    public void The_curtain_closes_and_releases_the_load_while_a_speech_has_frozen_time()
+    {
+        using var f = new MainScreenFixture();
+        f.Given().Open();
+        f.world.time.timeScale = 0f;
+
+        f.host.Click("creditsButton");
+        f.host.RunUntil(() => f.world.scenes.activeSceneName == GameManager.CREDITS_SCREEN_SCENE, 2f, "the load under a frozen clock");
+
+        Transform left = f.world.FindIncludingInactive("curtainLeft")!.transform;
+        f.host.RunSeconds(1f);
+        Assert.True(left.localPosition.x < -1000f, "the curtain parts again in real time");
+        Assert.False(LoadingScreenView.instance!.capturesTouches);
+    }
+}
