@@ -21,6 +21,9 @@ internal static class Sdl
     [DllImport(Lib, EntryPoint = "SDL_SetWindowMinimumSize")]
     private static extern void SetWindowMinimumSizeNative(IntPtr window, int w, int h);
 
+    [DllImport(Lib, EntryPoint = "SDL_HideWindow")]
+    private static extern void HideWindowNative(IntPtr window);
+
     [DllImport(Lib, EntryPoint = "SDL_GetNumVideoDisplays")]
     private static extern int GetNumVideoDisplaysNative();
 
@@ -33,6 +36,20 @@ internal static class Sdl
         try
         {
             SetWindowMinimumSizeNative(window, w, h);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Hides a window (the benchmark needs a device, not a window on screen).</summary>
+    public static bool TryHide(IntPtr window)
+    {
+        try
+        {
+            HideWindowNative(window);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
