@@ -15,11 +15,12 @@ namespace Centuria.Benchmarks;
 /// <summary>
 /// 3,000 sprites from the atlases drawn by the host's renderer (walking the render list, placing
 /// each sprite through the camera every frame) against a bare MonoGame sprite batch drawing the
-/// same quads, precomputed. Both draw into the same 540 × 960 target and wait for the GPU to
-/// finish, so the ratio is what the renderer adds. Needs a display (run under xvfb-run on Linux).
+/// same quads, precomputed. Both draw into the same 540 × 960 target, once waiting for the GPU to
+/// finish (the whole cost of a frame) and once not (the CPU side, where the renderer's own work
+/// is). Needs a display (run under xvfb-run on Linux).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 30)]
+[SimpleJob(launchCount: 3, warmupCount: 10, iterationCount: 30)]
 public class RenderBenchmark
 {
     private const int SpriteCount = 3000;
@@ -31,6 +32,10 @@ public class RenderBenchmark
         ContentPaths.RoundBlank, ContentPaths.RoundSettings, ContentPaths.RoundClose, ContentPaths.RoundBack,
         ContentPaths.RoundSkills, ContentPaths.RoundCredits, ContentPaths.RoundSoundOn, ContentPaths.RoundMusicOn,
     ];
+
+    /// <summary>True: wait for the GPU each frame (whole cost); false: the CPU side only (what the renderer adds).</summary>
+    [Params(true, false)]
+    public bool waitForGpu { get; set; }
 
     private BenchHost _host = null!;
     private World _world = null!;
@@ -138,10 +143,10 @@ public class RenderBenchmark
     }
 
     // Waiting for the GPU counts queued work where it was made; a read-back would copy the whole target.
-    private static void Finish(GraphicsDevice device)
+    private void Finish(GraphicsDevice device)
     {
         device.SetRenderTarget(null);
-        Gl.Finish();
+        if (waitForGpu) Gl.Finish();
     }
 
     private static class Gl

@@ -104,8 +104,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
         _audio = new AudioOut(_host.log.Log);
         UpdateLetterbox();
+        // Every scene, the first and those the game loads later, is packed and its glyphs drawn as it arrives.
+        _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
         _host.world.scenes.LoadScene(_host.startScene);
-        _renderer.Prepare(_host.world);
         _host.log.Log($"Loaded in {_host.SinceStart():0.00} s");
     }
 

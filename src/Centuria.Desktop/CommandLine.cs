@@ -15,6 +15,8 @@ internal sealed record HostOptions
     public string? serifFont { get; init; }
     public int? width { get; init; }
     public int? height { get; init; }
+    /// <summary>Settings given as --set NAME=VALUE, in order; they win over settings.json.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> settings { get; init; } = [];
 }
 
 /// <summary>Parses the command line; errors come back as one line for the player.</summary>
@@ -32,6 +34,7 @@ internal static class CommandLine
           --size WxH             open the window at this size (not saved)
           --font FILE            the TTF for text (default: fontconfig, then known places)
           --serif-font FILE      the TTF for titles
+          --set NAME=VALUE       override one value of settings.json (may be repeated)
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
@@ -95,6 +98,12 @@ internal static class CommandLine
                 case "--serif-font":
                     if (Value() is not { Length: > 0 } serif) { error = "--serif-font needs a TTF file"; return null; }
                     o = o with { serifFont = serif };
+                    break;
+                case "--set":
+                    string? pair = Value();
+                    int at = pair?.IndexOf('=', StringComparison.Ordinal) ?? -1;
+                    if (pair is null || at <= 0) { error = "--set needs NAME=VALUE"; return null; }
+                    o = o with { settings = [.. o.settings, new KeyValuePair<string, string>(pair[..at], pair[(at + 1)..])] };
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";

@@ -3,6 +3,7 @@ using Centuria.Content;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Fonts;
 using Centuria.Engine;
+using Centuria.Game;
 
 namespace Centuria.Desktop;
 
@@ -33,7 +34,12 @@ internal static class Program
         foreach (string note in notes) log.Log(note);
         log.Log($"Data folder: {dataFolder}");
 
-        FontSet? fonts = FontLocator.Locate(options.font, options.serifFont, new SystemFontProbe(), log.Log);
+        GameSettings settings = GameSettings.Load(AppContext.BaseDirectory, dataFolder, log);
+        settings.ApplyOverrides(options.settings, log);
+        if (options.font is not null) settings.fontPath = options.font;
+        if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
+
+        FontSet? fonts = FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log);
         if (fonts is null)
         {
             log.Log("No font with Russian letters found");
@@ -44,8 +50,8 @@ internal static class Program
 
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
-        World world = new(HostServices.Create(seed, log, dataFolder, content));
-        Scenes.RegisterAll(world);
+        World world = new(HostServices.Create(seed, log, dataFolder, content, settings));
+        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         string scene = options.scene ?? Scenes.StartScene;
         if (!world.scenes.IsRegistered(scene))
         {
@@ -66,6 +72,7 @@ internal static class Program
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
         };
+        using IDisposable? analytics = world.analytics as IDisposable;
         try
         {
             using CenturiaGame game = new(host);

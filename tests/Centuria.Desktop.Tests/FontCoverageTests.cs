@@ -19,6 +19,8 @@ public class FontCoverageTests
         if (fonts is null) Assert.Skip("this machine has no font with Cyrillic letters");
 
         HashSet<string> texts = [FontLibrary.GameCharacters];
+        IStringTable table = Centuria.Game.GameStrings.CreateTable();
+        foreach (string key in Centuria.Game.GameStrings.keys()) texts.Add(table.Get(key));
         World world = new(WorldServices.InMemory(seed: 1, resources: ContentCatalogue.CreateDefault()));
         Scenes.RegisterAll(world);
         Assert.Contains(Scenes.StartScene, world.scenes.registered);

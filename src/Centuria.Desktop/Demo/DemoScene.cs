@@ -16,6 +16,10 @@ internal static class DemoScene
     /// <summary>Centre of the main button in canvas units from the lower-left of the 1080 × 1920 layout.</summary>
     public static readonly Vector2 ActionButtonCentre = new(300f, 560f);
     public const string PressedLogPrefix = "Demo: attack pressed ";
+    public static readonly Vector2 AdvertButtonCentre = new(780f, 560f);
+    public const string AdvertShownLog = "Demo: advert shown";
+    public const string AdvertPaidLog = "Demo: advert paid";
+    public const string AdvertClosedLog = "Demo: advert closed";
 
     private static readonly Color Ink = Color.FromHex("#3B2A1A");
     private static readonly Color Gold = Color.FromHex("#F3D27A");
@@ -58,7 +62,9 @@ internal static class DemoScene
 
         // Buttons in their three looks.
         Button attack = AddButton(ActionButtonName, root, ActionButtonCentre, new Vector2(440, 150), ContentPaths.ButtonGreen, "В бой!");
-        AddButton("RetreatButton", root, new Vector2(780, 560), new Vector2(440, 150), ContentPaths.ButtonRed, "Отступить");
+        Button advert = AddButton("AdvertButton", root, AdvertButtonCentre, new Vector2(440, 150), ContentPaths.ButtonRed, "Реклама");
+        DemoAdvert watcher = advert.gameObject.AddComponent<DemoAdvert>();
+        advert.onClick.AddListener(watcher.Watch);
         Button locked = AddButton("LockedButton", root, new Vector2(300, 380), new Vector2(440, 130), ContentPaths.ButtonBronzeDisabled, "Закрыто");
         locked.interactable = false;
         Text counter = AddText(CounterLabelName, root, new Vector2(300, 700), new Vector2(460, 70), "Нажатий: 0", 44, TextAnchor.MiddleCenter, Cream);
@@ -101,6 +107,33 @@ internal static class DemoScene
             "Ящики припасов: 3\nОпыт: 120\nПленные: 14\nЗнамя врага: 1\nСлава: навеки", 38, TextAnchor.UpperLeft, Ink);
         list.verticalOverflow = VerticalWrapMode.Overflow;
         list.raycastTarget = false;
+    }
+
+    /// <summary>Loads a rewarded advert on a press and shows it once it has loaded.</summary>
+    private sealed class DemoAdvert : MonoBehaviour
+    {
+        private IRewardedAd? _ad;
+        private bool _wanted;
+
+        public void Watch()
+        {
+            if (_ad is null)
+            {
+                _ad = World.Current.ads.Create("demo");
+                _ad.OnUserEarnedReward += (amount, type) => Debug.Log($"{AdvertPaidLog} {amount} {type}");
+                _ad.OnAdDismissed += () => Debug.Log(AdvertClosedLog);
+            }
+            _ad.LoadAd();
+            _wanted = true;
+        }
+
+        protected override void Update()
+        {
+            if (!_wanted || _ad is null || !_ad.IsLoaded()) return;
+            _wanted = false;
+            _ad.Show();
+            Debug.Log(AdvertShownLog);
+        }
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 centre, Vector2 size)

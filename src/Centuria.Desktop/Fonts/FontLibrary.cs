@@ -65,18 +65,20 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>Rasterises the game's characters at these sizes into the glyph atlases now.</summary>
-    public void Prewarm(GraphicsDevice device, SpriteBatch batch, IEnumerable<int> sansSizes, IEnumerable<int> serifSizes)
+    /// <summary>Rasterises the game's characters in these faces and sizes into the glyph atlases now.</summary>
+    public void Prewarm(GraphicsDevice device, SpriteBatch batch, IEnumerable<(bool serif, bool bold, int px)> faces)
     {
         using RenderTarget2D scratch = new(device, 4, 4);
         RenderTargetBinding[] previous = device.GetRenderTargets();
         device.SetRenderTarget(scratch);
         batch.Begin();
-        foreach (int s in sansSizes) Get(false, s).DrawText(batch, GameCharacters, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
-        foreach (int s in serifSizes) Get(true, s).DrawText(batch, GameCharacters, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        foreach ((bool serif, bool bold, int px) in faces)
+            if (_warmed.Add((serif, bold, px))) Get(serif, px, bold).DrawText(batch, GameCharacters, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         batch.End();
         device.SetRenderTargets(previous);
     }
+
+    private readonly HashSet<(bool, bool, int)> _warmed = new();
 
     public void Dispose()
     {

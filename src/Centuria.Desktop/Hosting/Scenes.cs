@@ -12,9 +12,9 @@ internal static class Scenes
     /// </summary>
     public const string StartScene = Demo.DemoScene.Name;
 
-    public static void RegisterAll(World world)
+    public static void RegisterAll(World world, GameConfig? config = null)
     {
-        GameScenes.Register(world);
+        GameScenes.Register(world, config ?? new GameConfig());
         Demo.DemoScene.Register(world);
     }
 }

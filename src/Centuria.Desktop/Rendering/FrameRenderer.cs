@@ -31,18 +31,29 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextureAtlas atlas => _atlas;
 
-    /// <summary>Packs what the scene will draw and renders its glyphs now, so the first frames do not hitch.</summary>
+    /// <summary>
+    /// Packs what the scene will draw and renders the game's characters at the sizes its texts
+    /// use, so the first frames after a load do not hitch.
+    /// </summary>
     public void Prepare(World world)
     {
         ReadOnlySpan<Renderer> renderers = world.rendering.renderers;
         foreach (Renderer r in renderers)
             if (r is SpriteRenderer { sprite: { } s }) _atlas.Get(s);
-        List<Graphic> graphics = new();
-        world.ui.CollectGraphicsInDrawOrder(graphics);
-        foreach (Graphic g in graphics)
+        world.ui.CollectGraphicsInDrawOrder(_prepareList);
+        _sizes.Clear();
+        foreach (Graphic g in _prepareList)
+        {
             if (g is Image { sprite: { } s }) _atlas.Get(s);
-        _fonts.Prewarm(_device, _batch, [14, 16, 20, 24, 28, 32], [24, 32, 40, 48]);
+            else if (g is Centuria.Engine.Text t)
+                _sizes.Add((t.serif, t.bold, Math.Max(1, (int)MathF.Round(t.fontSize * MathF.Abs(t.transform.lossyScale.y)))));
+        }
+        _prepareList.Clear();
+        _fonts.Prewarm(_device, _batch, _sizes);
     }
+
+    private readonly List<Graphic> _prepareList = new();
+    private readonly HashSet<(bool serif, bool bold, int px)> _sizes = new();
 
     public void Draw(World world, int width, int height)
     {

@@ -9,7 +9,7 @@ namespace Centuria.Desktop.Tests.Window;
 public class ClickTests(WindowHost host)
 {
     [Fact]
-    public async Task A_real_mouse_click_reaches_the_demo_button_and_SIGTERM_ends_the_game_cleanly()
+    public async Task Real_input_reaches_the_demo_the_advert_and_full_screen_and_SIGTERM_ends_the_game_cleanly()
     {
         string display = host.display.Require();
         if (!Tool.Exists("xdotool"))
@@ -29,19 +29,42 @@ public class ClickTests(WindowHost host)
         Letterbox box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
         float k = box.width / 1080f;
         (int x, int y) = box.ToWindow(DemoScene.ActionButtonCentre.x * k, DemoScene.ActionButtonCentre.y * k);
+        await Click(display, window, x, y);
+        Assert.True(await game.WaitForLine(DemoScene.PressedLogPrefix + "1", TimeSpan.FromSeconds(20)), game.output);
+
+        // The advert covers the window; its close button ends it without the reward.
+        (x, y) = box.ToWindow(DemoScene.AdvertButtonCentre.x * k, DemoScene.AdvertButtonCentre.y * k);
+        await Click(display, window, x, y);
+        Assert.True(await game.WaitForLine(DemoScene.AdvertShownLog, TimeSpan.FromSeconds(20)), game.output);
+        Microsoft.Xna.Framework.Rectangle close = Centuria.Desktop.Rendering.AdOverlayDrawer.CloseButton(box.width, box.height);
+        await Click(display, window, box.x + close.Center.X, box.y + close.Center.Y);
+        Assert.True(await game.WaitForLine(DemoScene.AdvertClosedLog, TimeSpan.FromSeconds(20)), game.output);
+        Assert.DoesNotContain(game.lines, l => l.StartsWith(DemoScene.AdvertPaidLog, StringComparison.Ordinal));
+
+        // F11: borderless full screen; the windowed size is what is remembered, with the flag.
+        await Tool.Run(display, "xdotool", "keydown", "F11");
+        await Task.Delay(200, TestContext.Current.CancellationToken);
+        await Tool.Run(display, "xdotool", "keyup", "F11");
+        await Task.Delay(1000, TestContext.Current.CancellationToken);
+
+        game.Terminate();
+        Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Centuria closed", game.lines);
+        WindowPlacement? saved = WindowPlacement.Load(Path.Combine(data, WindowPlacement.FileName), _ => { });
+        Assert.NotNull(saved);
+        Assert.True(saved.fullScreen, File.ReadAllText(Path.Combine(data, WindowPlacement.FileName)));
+        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (saved.width, saved.height));
+        Directory.Delete(root, true);
+    }
+
+    private static async Task Click(string display, string window, int x, int y)
+    {
         await Tool.Run(display, "xdotool", "mousemove", "--window", window, Str(x), Str(y));
         await Task.Delay(150, TestContext.Current.CancellationToken);
         await Tool.Run(display, "xdotool", "mousedown", "1");
         // Held for several frames, as a person's click is.
         await Task.Delay(200, TestContext.Current.CancellationToken);
         await Tool.Run(display, "xdotool", "mouseup", "1");
-        Assert.True(await game.WaitForLine(DemoScene.PressedLogPrefix + "1", TimeSpan.FromSeconds(20)), game.output);
-
-        game.Terminate();
-        Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(30)));
-        Assert.Contains("Centuria closed", game.lines);
-        Assert.True(File.Exists(Path.Combine(data, WindowPlacement.FileName)), "the window place is saved on SIGTERM");
-        Directory.Delete(root, true);
     }
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
