@@ -10,8 +10,10 @@ namespace Centuria.Game;
 public static class PreviewScenes
 {
     public const string MainScreenSettings = "MainScreen.Settings";
+    /// <summary>The main screen that at once leaves for the credits: the curtain closing, then covering.</summary>
+    public const string MainScreenCurtain = "MainScreen.Curtain";
 
-    public static IReadOnlyList<string> names { get; } = [MainScreenSettings];
+    public static IReadOnlyList<string> names { get; } = [MainScreenSettings, MainScreenCurtain];
 
     public static void Register(World world)
     {
@@ -21,5 +23,22 @@ public static class PreviewScenes
             MainScreenScene.Build();
             GameObject.Find("Canvas")?.GetComponent<MainScreenManager>()?.showSettings();
         });
+        world.scenes.Register(MainScreenCurtain, static () =>
+        {
+            MainScreenScene.Build();
+            new GameObject("preview").AddComponent<OnFirstFrame>().action =
+                static () => LoadingScreenView.launch(GameManager.CREDITS_SCREEN_SCENE, true);
+        });
+    }
+
+    private sealed class OnFirstFrame : MonoBehaviour
+    {
+        public Action? action;
+
+        protected override void Update()
+        {
+            action?.Invoke();
+            action = null;
+        }
     }
 }

@@ -28,6 +28,7 @@ public class ScreenArtTests
     [InlineData(GameManager.MAIN_SCREEN_SCENE)]
     [InlineData(GameManager.CREDITS_SCREEN_SCENE)]
     [InlineData(PreviewScenes.MainScreenSettings)]
+    [InlineData(PreviewScenes.MainScreenCurtain)]
     public void Every_image_of_the_screens_has_its_picture_and_every_button_an_action(string scene)
     {
         using var host = new HeadlessHost(w => { GameScenes.Register(w); PreviewScenes.Register(w); },
