@@ -70,5 +70,21 @@ internal static class MainScreenScene
         screen.settingsDialog = SettingsDialogPrefab.Build(c, screen.hideSettings, SettingsDialogValues.Default).gameObject;
         screen.speakingHeadController = SceneParts.AddSpeakingHead(c, SpeakingHeadValues.Default);
         SceneParts.AddLoadingView(LoadingViewValues.Default);
+        AddMenuMusic();
     }
+
+    /// <summary>The menu tune on the game's music group; the first one lives for the run, later copies leave.</summary>
+    private static void AddMenuMusic()
+    {
+        var go = new GameObject("MenuMusic") { tag = DontDestoyMusic.SOUND_TAG };
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = true;
+        source.clip = Resources.LoadClip(MenuMusicClip);
+        source.outputAudioMixerGroup = GameAudioMixer.musicGroup;
+        go.AddComponent<DontDestoyMusic>().music = source;
+    }
+
+    /// <summary>The looping menu tune in the content catalogue.</summary>
+    public const string MenuMusicClip = "music/menu";
 }
