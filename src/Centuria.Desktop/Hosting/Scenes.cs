@@ -15,6 +15,7 @@ internal static class Scenes
     public static void RegisterAll(World world, GameConfig? config = null)
     {
         GameScenes.Register(world, config ?? new GameConfig());
+        PreviewScenes.Register(world); // the main screen with a dialog open, for --scene screenshots
         Demo.DemoScene.Register(world);
     }
 }
