@@ -20,16 +20,21 @@ public static class PreviewScenes
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {
+            skipFirstSpeech();
             MainScreenScene.Build();
             GameObject.Find("Canvas")?.GetComponent<MainScreenManager>()?.showSettings();
         });
         world.scenes.Register(MainScreenCurtain, static () =>
         {
+            skipFirstSpeech();
             MainScreenScene.Build();
             new GameObject("preview").AddComponent<OnFirstFrame>().action =
                 static () => LoadingScreenView.launch(GameManager.CREDITS_SCREEN_SCENE, true);
         });
     }
+
+    // A preview shows its dialog, not the legate's first-start speech over it.
+    private static void skipFirstSpeech() => PlayerPrefs.SetInt(MainScreenManager.FIRST_SHOW_MAIN_SCREEN_KEY, 1);
 
     private sealed class OnFirstFrame : MonoBehaviour
     {
