@@ -1,0 +1,237 @@
+using SkiaSharp;
+
+namespace Centuria.Content.Art;
+
+/// <summary>
+/// Everything the sixteen maps share: parchment, sea with its water lines and waves, land with
+/// mountains, deserts and rivers, coasts, cities, the compass and the border.
+/// </summary>
+internal static class MapsBaseLayer
+{
+    static readonly SKColor Sea = new(0x6E, 0x9A, 0x90);
+    static readonly SKColor SeaInk = new(0x3F, 0x69, 0x63);
+    static readonly SKColor River = new(0x4F, 0x7F, 0x82);
+    static readonly SKColor Coast = new(0x4A, 0x33, 0x1F);
+
+    public static void Draw(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        int w = proj.width, h = proj.height;
+        float s = proj.scale;
+        MapsParchment.DrawPaper(canvas, w, h, s, 0xC0FFEEu);
+
+        var inner = MapsParchment.InnerRect(w, h, s);
+        canvas.Save();
+        canvas.ClipRect(inner, SKClipOperation.Intersect, true);
+
+        using (var landTint = new SKPaint { IsAntialias = true, Color = new SKColor(0xF6, 0xEA, 0xC8, 70) })
+            canvas.DrawPath(geo.land, landTint);
+        DrawDeserts(canvas, geo);
+        DrawSea(canvas, geo);
+        MapsRelief.DrawMountains(canvas, geo.projection);
+        MapsRelief.DrawForests(canvas, geo.projection);
+        DrawRivers(canvas, geo);
+
+        using (var coast = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, Color = Coast, StrokeWidth = 1.25f * s, StrokeJoin = SKStrokeJoin.Round,
+        })
+            canvas.DrawPath(geo.coast, coast);
+
+        DrawSeaNames(canvas, geo);
+        DrawCities(canvas, geo);
+        var compass = proj.Project(-6.6f, 45.9f);
+        MapsParchment.DrawCompass(canvas, compass, 34f * s, s);
+        canvas.Restore();
+
+        MapsParchment.DrawVignette(canvas, w, h, s);
+        MapsParchment.DrawBorder(canvas, w, h, s);
+    }
+
+    static void DrawSea(SKCanvas canvas, MapGeometry geo)
+    {
+        float s = geo.projection.scale;
+        canvas.Save();
+        canvas.ClipPath(geo.sea, SKClipOperation.Intersect, true);
+        using (var fill = new SKPaint { IsAntialias = true, Color = Sea.WithAlpha(150) })
+            canvas.DrawPath(geo.sea, fill);
+
+        // Shallows: a soft lighter band, then engraved water lines following the shore.
+        using (var shallows = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9f * s, Color = new SKColor(0xD8, 0xE4, 0xCC, 70),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f * s),
+        })
+            canvas.DrawPath(geo.coast, shallows);
+        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round })
+        using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = SeaInk.WithAlpha(90), StrokeWidth = 0.6f * s })
+        {
+            foreach (float offset in new[] { 4.5f, 9f })
+            {
+                outline.StrokeWidth = 2 * offset * s;
+                using var band = outline.GetFillPath(geo.coast);
+                if (band != null) canvas.DrawPath(band, line);
+                line.Color = SeaInk.WithAlpha(55);
+            }
+        }
+
+        DrawWaves(canvas, geo);
+        canvas.Restore();
+    }
+
+    static void DrawWaves(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float s = proj.scale;
+        using var mask = LandMask.Build(geo, 4);
+        var rng = new ArtScatter(0xA11CEu);
+        using var path = new SKPath();
+        float stepX = 30f * s, stepY = 19f * s;
+        for (float y = stepY; y < proj.height; y += stepY)
+        {
+            float shift = ((int)(y / stepY) % 2) * stepX * 0.5f;
+            for (float x = shift; x < proj.width; x += stepX)
+            {
+                float px = x + rng.Range(-6f, 6f) * s, py = y + rng.Range(-4f, 4f) * s;
+                if (mask.NearLand(px, py, 13f * s)) continue;
+                float len = rng.Range(5f, 8f) * s, amp = 1.6f * s;
+                path.MoveTo(px - len, py);
+                path.QuadTo(px - len * 0.5f, py - amp * 2, px, py);
+                path.QuadTo(px + len * 0.5f, py - amp * 2, px + len, py);
+            }
+        }
+        using var ink = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, Color = SeaInk.WithAlpha(120), StrokeWidth = 0.9f * s, StrokeCap = SKStrokeCap.Round,
+        };
+        canvas.DrawPath(path, ink);
+    }
+
+    static readonly float[][] Deserts =
+    [
+        [-14f, 29.6f, -8f, 30.2f, -2f, 30.9f, 3f, 32.3f, 8f, 32.6f, 10.5f, 31.8f, 13f, 31.4f, 15.5f, 30.7f, 18.5f, 29.8f,
+         21f, 30.6f, 23f, 31.3f, 26f, 30.8f, 28.8f, 30.3f, 30.3f, 29.4f, 30.4f, 27.5f, 31.0f, 26.2f, 32.2f, 24.5f, 32.4f, 22f, -14f, 22f],
+        [31.8f, 29.6f, 32.4f, 29.6f, 33.6f, 27.2f, 35.5f, 22f, 33.3f, 22f, 33.1f, 25.6f, 32.4f, 26.8f, 31.5f, 28.5f],
+        [32.8f, 30.9f, 34.1f, 31.0f, 34.9f, 29.6f, 34.2f, 27.8f, 33.1f, 29.3f],
+        [35.2f, 29.7f, 36.3f, 31.2f, 37.4f, 32.6f, 38.6f, 33.8f, 40.3f, 34.3f, 41.8f, 32.9f, 44.0f, 31.3f, 46.2f, 30.2f,
+         47.7f, 29.4f, 49.5f, 27.2f, 52.5f, 23.0f, 36.0f, 22.0f],
+    ];
+
+    static void DrawDeserts(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float s = proj.scale;
+        using var desert = new SKPath();
+        foreach (var ring in Deserts) proj.AddRing(desert, ring);
+        using var area = desert.Op(geo.land, SKPathOp.Intersect) ?? new SKPath();
+        using (var sand = new SKPaint
+        {
+            IsAntialias = true, Color = new SKColor(0xD9, 0xB2, 0x6A, 75), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10f * s),
+        })
+            canvas.DrawPath(area, sand);
+
+        var bounds = area.Bounds;
+        var rng = new ArtScatter(0xD0E5u);
+        using var dots = new SKPath();
+        int count = (int)(bounds.Width * bounds.Height / (70f * s * s));
+        for (int i = 0; i < count; i++)
+        {
+            float x = rng.Range(bounds.Left, bounds.Right), y = rng.Range(bounds.Top, bounds.Bottom);
+            if (!area.Contains(x, y)) continue;
+            dots.AddCircle(x, y, rng.Range(0.45f, 0.85f) * s);
+        }
+        using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0x8A, 0x62, 0x2E, 120) };
+        canvas.DrawPath(dots, ink);
+    }
+
+    static void DrawRivers(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float s = proj.scale;
+        canvas.Save();
+        canvas.ClipPath(geo.land, SKClipOperation.Intersect, true);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, Color = River, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        };
+        for (int i = 0; i < Geography.Rivers.Length; i++)
+        {
+            using var line = proj.Line(Geography.Rivers[i]);
+            // The Nile, the Tigris and the Euphrates carry their lands, so they are drawn broader.
+            paint.StrokeWidth = (i < 4 ? 1.9f : 1.2f) * s;
+            canvas.DrawPath(line, paint);
+        }
+        canvas.Restore();
+    }
+
+    static void DrawSeaNames(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float s = proj.scale;
+        using var font = MapsLettering.Font(13f * s, bold: false, italic: true);
+        var ink = SeaInk.WithAlpha(200);
+        var halo = new SKColor(0xC8, 0xD6, 0xC4, 110);
+        void Name(string text, float lon, float lat, float angle)
+        {
+            var p = proj.Project(lon, lat);
+            MapsLettering.DrawSpaced(canvas, text, p.X, p.Y, angle, font, 0.35f, ink, halo, 2.5f * s);
+        }
+        Name("MARE NOSTRVM", 18.2f, 34.0f, 0f);
+        Name("PONTVS EVXINVS", 34.8f, 43.3f, -4f);
+        Name("OCEANVS", -10.6f, 40.2f, -90f);
+        Name("MARE GERMANICVM", 3.4f, 55.6f, 0f);
+    }
+
+    static void DrawCities(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float s = proj.scale;
+        using var dot = new SKPaint { IsAntialias = true, Color = Coast };
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = Coast, StrokeWidth = 0.8f * s };
+        using var paper = new SKPaint { IsAntialias = true, Color = new SKColor(0xF6, 0xEA, 0xC8) };
+        for (int i = 0; i < Geography.Cities.Length; i += 2)
+        {
+            var p = proj.Project(Geography.Cities[i], Geography.Cities[i + 1]);
+            canvas.DrawCircle(p, 2.6f * s, paper);
+            canvas.DrawCircle(p, 2.6f * s, ring);
+            canvas.DrawCircle(p, 1.2f * s, dot);
+        }
+    }
+
+    /// <summary>Rome: a gilt-ringed red seal with its name, drawn over whatever region is lit.</summary>
+    public static void DrawRome(SKCanvas canvas, MapProjection proj)
+    {
+        float s = proj.scale;
+        var p = proj.Project(Geography.RomeLon, Geography.RomeLat);
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Color = new SKColor(0x2A, 0x18, 0x0C, 90);
+        canvas.DrawCircle(p.X + 1f * s, p.Y + 1.2f * s, 6.5f * s, paint);
+        paint.Color = new SKColor(0xD9, 0xA4, 0x41);
+        canvas.DrawCircle(p, 6.5f * s, paint);
+        paint.Color = new SKColor(0x9B, 0x1C, 0x17);
+        canvas.DrawCircle(p, 4.6f * s, paint);
+        paint.Color = new SKColor(0xF2, 0xD2, 0x7A);
+        using (var star = Star(p, 3.4f * s, 1.4f * s)) canvas.DrawPath(star, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 1f * s;
+        paint.Color = Coast;
+        canvas.DrawCircle(p, 6.5f * s, paint);
+
+        using var font = MapsLettering.Font(12.5f * s, bold: true, italic: false);
+        MapsLettering.DrawSpaced(canvas, "ROMA", p.X - 30f * s, p.Y + 7f * s, 0f, font, 0.22f, Coast,
+            new SKColor(0xF6, 0xEA, 0xC8, 200), 3f * s);
+    }
+
+    static SKPath Star(SKPoint c, float outer, float inner)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
+            var p = new SKPoint(c.X + MathF.Cos(a) * r, c.Y + MathF.Sin(a) * r);
+            if (i == 0) path.MoveTo(p); else path.LineTo(p);
+        }
+        path.Close();
+        return path;
+    }
+}
