@@ -13,7 +13,7 @@ internal static partial class Geography
     static readonly float[] AlpsWest = [7.55f, 43.85f, 7.0f, 44.2f, 6.9f, 44.9f, 6.7f, 45.5f, 7.0f, 45.9f, 7.9f, 46.0f];
     static readonly float[] AlpsNorth = [7.9f, 46.0f, 8.5f, 46.5f, 9.5f, 46.5f, 10.5f, 46.8f, 12.3f, 46.7f, 13.7f, 46.5f];
     static readonly float[] JulianAlps = [13.7f, 46.5f, 14.0f, 46.0f, 14.2f, 45.5f, 14.12f, 45.0f, 14.25f, 44.8f];
-    static readonly float[] RaetiaWest = [7.9f, 46.0f, 8.6f, 46.6f, 9.2f, 47.62f];
+    static readonly float[] RaetiaWest = [8.5f, 46.5f, 8.9f, 47.0f, 9.2f, 47.62f];
     static readonly float[] Rhine =
     [
         9.2f, 47.62f, 8.6f, 47.65f, 7.6f, 47.57f, 7.8f, 48.6f, 8.2f, 49.0f, 8.45f, 49.5f, 8.25f, 50.0f,
@@ -84,7 +84,7 @@ internal static partial class Geography
         [
             Ring(Pyrenees, new[] { 3.8f, 42.4f, 4.6f, 40.2f, 4.6f, 39.5f, 2.0f, 38.6f, 1.0f, 38.4f, 0.5f, 37.4f, -2.0f, 36.3f,
                 -4.5f, 35.96f, -6.5f, 35.96f, -10.5f, 36.3f, -10.5f, 44.3f, -2.0f, 44.0f }),
-        ], -4.0f, 40.0f, -4.2f, 40.0f, 0f),
+        ], -5.5f, 38.6f, -4.2f, 40.0f, 0f),
         new("греция", "ACHAIA",
         [
             Ring(EpirusNorth, Nestos, new[] { 25.4f, 40.2f, 25.3f, 39.6f, 25.2f, 38.9f, 25.6f, 38.0f, 26.0f, 37.3f, 25.9f, 36.3f,
@@ -99,7 +99,7 @@ internal static partial class Geography
         [
             Ring(Syrtica, new[] { 19.5f, 32.5f, 21.5f, 33.3f, 23.5f, 32.9f }, Back(Catabathmus), new[] { 23.0f, 30.2f, 20.5f, 29.6f }),
             [23.3f, 35.8f, 26.5f, 35.8f, 26.5f, 34.7f, 23.3f, 34.7f],
-        ], 21.5f, 31.5f, 21.6f, 31.2f, 0f, 17f),
+        ], 22.5f, 31.9f, 21.0f, 30.7f, 0f, 17f),
         new("египет", "AEGYPTVS",
         [
             Ring(Catabathmus, new[] { 30.0f, 31.9f, 34.0f, 31.6f }, Sinai,
@@ -109,7 +109,7 @@ internal static partial class Geography
         new("понт", "PONTVS",
         [
             Ring(Straits[12..], new[] { 31.0f, 41.7f, 33.0f, 42.3f, 35.2f, 42.4f, 36.0f, 42.0f, 39.0f, 41.6f }, Back(Colchis), Back(Bithynia)),
-        ], 34.5f, 41.2f, 34.6f, 40.9f, 0f),
+        ], 30.6f, 40.6f, 35.6f, 40.9f, 0f),
         new("армения", "ARMENIA",
         [
             Ring(Colchis, new[] { 41.3f, 42.3f, 40.6f, 43.2f, 40.8f, 43.4f, 42.5f, 43.0f, 44.5f, 42.6f, 46.0f, 42.0f, 47.5f, 41.6f,
@@ -130,12 +130,12 @@ internal static partial class Geography
         [
             Ring(Back(JulianAlps), Noricum, PannonianDanube, MoesiaWest, Back(EpirusNorth),
                 new[] { 17.5f, 42.0f, 16.0f, 43.0f, 14.6f, 44.0f }),
-        ], 18.0f, 44.5f, 18.3f, 44.6f, 0f),
+        ], 17.5f, 46.0f, 18.3f, 44.6f, 0f),
         new("германия", "GERMANIA",
         [
             Ring(Back(Rhine), UpperDanube, new[] { 17.1f, 48.15f, 18.2f, 49.5f, 18.5f, 51.5f, 18.9f, 54.35f, 18.9f, 54.9f, 15.5f, 54.9f,
                 13.0f, 54.9f, 12.75f, 55.0f, 12.8f, 55.6f, 12.65f, 56.08f, 12.0f, 56.6f, 11.0f, 57.9f, 7.5f, 57.5f, 6.5f, 55.0f, 4.0f, 53.6f }),
-        ], 10.5f, 51.0f, 12.0f, 51.3f, 0f),
+        ], 7.3f, 52.6f, 12.0f, 51.3f, 0f),
         new("фракия", "THRACIA",
         [
             Ring(Back(Nestos), Back(MoesiaWest), LowerDanube, new[] { 29.5f, 43.0f, 29.0f, 42.0f }, Back(Straits)),
@@ -155,7 +155,7 @@ internal static partial class Geography
     /// <summary>Provinces outside the campaign's regions that are still the empire on the whole map.</summary>
     public static readonly float[][] OtherProvinces =
     [
-        Ring(AlpsNorth, Noricum, Back(UpperDanube), Back(RaetiaWest)),
+        Ring(AlpsNorth[2..], Noricum, Back(UpperDanube), Back(RaetiaWest)),
         Ring(Bithynia, new[] { 39.5f, 38.6f }, Taurus, Amanus,
             new[] { 34.0f, 36.0f, 32.5f, 35.8f, 29.5f, 35.8f, 27.5f, 35.6f, 26.8f, 36.3f, 26.3f, 37.4f, 25.6f, 38.2f, 25.6f, 39.3f }, Straits[..14]),
         Ring(Back(Euphrates), Amanus, new[] { 35.5f, 35.5f, 34.8f, 33.5f, 34.3f, 32.0f }, Sinai,

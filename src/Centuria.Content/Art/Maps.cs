@@ -34,17 +34,15 @@ public static class Maps
         }
     }
 
-    public static bool IsMap(string name) => name == WholeEmpire || Geography.FindRegion(name) != null;
-
-    static readonly SKColor RegionFill = new(0xD8, 0x6E, 0x4A);
-    static readonly SKColor RegionEdge = new(0x6E, 0x1A, 0x10);
-    static readonly SKColor[] EmpirePalette =
-    [
-        new(0xD6, 0x6E, 0x46), new(0xE0, 0xA4, 0x52), new(0xA8, 0x4A, 0x3C), new(0xE9, 0xC2, 0x7A),
-    ];
-    // Palette entry per region and per other province, chosen so that neighbours differ.
-    static readonly int[] RegionTones = [0, 3, 3, 1, 3, 0, 3, 0, 1, 2, 1, 3, 0, 2, 2];
-    static readonly int[] OtherTones = [2, 1, 3, 0, 3];
+    /// <summary>Registers the sixteen maps; they are drawn when first used.</summary>
+    public static void Register(ContentCatalogue catalogue)
+    {
+        foreach (var name in Names)
+        {
+            string map = name;
+            catalogue.AddSprite(PathPrefix + map, Width, Height, (canvas, d) => Draw(canvas, d.width, d.height, map), PixelsPerUnit);
+        }
+    }
 
     /// <summary>Draws the named map; an unknown name draws the bare parchment map.</summary>
     public static void Draw(SKCanvas canvas, int width, int height, string name)
@@ -56,65 +54,18 @@ public static class Maps
 
         canvas.Save();
         canvas.ClipRect(MapsParchment.InnerRect(width, height, s), SKClipOperation.Intersect, true);
-        if (name == WholeEmpire) DrawEmpire(canvas, geo);
-        else if (Geography.FindRegion(name) is { } region) DrawRegion(canvas, geo, region);
+        if (name == WholeEmpire)
+        {
+            MapsHighlight.DrawEmpire(canvas, geo);
+            Label(canvas, geo.projection, "IMPERIVM ROMANVM", 13.5f, 28.4f, 0f, 21f);
+        }
+        else if (Geography.FindRegion(name) is { } region)
+        {
+            MapsHighlight.DrawRegion(canvas, geo, region);
+            Label(canvas, geo.projection, region.latin, region.labelLon, region.labelLat, region.labelAngle, region.labelSize);
+        }
         MapsBaseLayer.DrawRome(canvas, geo.projection);
         canvas.Restore();
-    }
-
-    static void DrawRegion(SKCanvas canvas, MapGeometry geo, MapRegion region)
-    {
-        var area = geo.RegionLand(region);
-        Fill(canvas, area, RegionFill, geo.projection.scale);
-        Outline(canvas, area, RegionEdge, 1.8f * geo.projection.scale);
-        Label(canvas, geo.projection, region.latin, region.labelLon, region.labelLat, region.labelAngle, region.labelSize);
-    }
-
-    static void DrawEmpire(SKCanvas canvas, MapGeometry geo)
-    {
-        float s = geo.projection.scale;
-        for (int i = 0; i < Geography.Regions.Length; i++)
-            Fill(canvas, geo.RegionLand(Geography.Regions[i]), EmpirePalette[RegionTones[i]], s);
-        var others = new List<SKPath>();
-        for (int i = 0; i < Geography.OtherProvinces.Length; i++)
-        {
-            var area = geo.ProvinceLand(Geography.OtherProvinces[i]);
-            Fill(canvas, area, EmpirePalette[OtherTones[i]], s);
-            others.Add(area);
-        }
-        foreach (var region in Geography.Regions) Outline(canvas, geo.RegionLand(region), RegionEdge.WithAlpha(150), 0.8f * s);
-        foreach (var area in others)
-        {
-            Outline(canvas, area, RegionEdge.WithAlpha(150), 0.8f * s);
-            area.Dispose();
-        }
-        Outline(canvas, geo.EmpireLand(), RegionEdge, 1.8f * s);
-        Label(canvas, geo.projection, "IMPERIVM ROMANVM", 13.5f, 28.4f, 0f, 21f);
-    }
-
-    // Multiplied over the parchment, so paper grain, rivers and mountains show through the colour.
-    static void Fill(SKCanvas canvas, SKPath area, SKColor color, float s)
-    {
-        using (var paint = new SKPaint { IsAntialias = true, Color = color, BlendMode = SKBlendMode.Multiply })
-            canvas.DrawPath(area, paint);
-        canvas.Save();
-        canvas.ClipPath(area, SKClipOperation.Intersect, true);
-        using (var rim = new SKPaint
-        {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9f * s, Color = RegionEdge.WithAlpha(70),
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f * s),
-        })
-            canvas.DrawPath(area, rim);
-        canvas.Restore();
-    }
-
-    static void Outline(SKCanvas canvas, SKPath area, SKColor color, float width)
-    {
-        using var paint = new SKPaint
-        {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = color, StrokeJoin = SKStrokeJoin.Round,
-        };
-        canvas.DrawPath(area, paint);
     }
 
     // Kept whole inside the border even when the region runs off the map's edge.
@@ -134,13 +85,16 @@ public static class Maps
             new SKColor(0xF4, 0xE4, 0xBE, 190), 3.5f * s);
     }
 
-    /// <summary>Drops the shared parchment layers; the next map drawn builds them again.</summary>
+    /// <summary>
+    /// Lets go of the shared parchment layers once every map has been drawn; a map drawn later
+    /// builds them again. Maps being drawn on other threads keep theirs until they finish.
+    /// </summary>
     public static void ReleaseCache() => SharedLayer.Clear();
 
     /// <summary>The pixel at a longitude and latitude on a map of this size, for checks and tools.</summary>
     internal static SKPoint Locate(int width, int height, float lon, float lat) => new MapProjection(width, height).Project(lon, lat);
 
-    sealed class SharedLayer : IDisposable
+    sealed class SharedLayer
     {
         static readonly Dictionary<(int, int), SharedLayer> Layers = [];
 
@@ -158,28 +112,17 @@ public static class Maps
             lock (Layers)
             {
                 if (Layers.TryGetValue((width, height), out var layer)) return layer;
-                var geometry = new MapGeometry(width, height);
-                using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                MapsBaseLayer.Draw(surface.Canvas, geometry);
-                layer = new SharedLayer(geometry, surface.Snapshot());
+                var (geometry, image) = MapsBaseLayer.Build(width, height);
+                layer = new SharedLayer(geometry, image);
                 Layers[(width, height)] = layer;
                 return layer;
             }
         }
 
+        // Not disposed here: another thread may be drawing with a layer; the finalisers free it.
         public static void Clear()
         {
-            lock (Layers)
-            {
-                foreach (var layer in Layers.Values) layer.Dispose();
-                Layers.Clear();
-            }
-        }
-
-        public void Dispose()
-        {
-            image.Dispose();
-            geometry.Dispose();
+            lock (Layers) Layers.Clear();
         }
     }
 }

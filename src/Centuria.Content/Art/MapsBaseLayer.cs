@@ -8,28 +8,46 @@ namespace Centuria.Content.Art;
 /// </summary>
 internal static class MapsBaseLayer
 {
-    static readonly SKColor Sea = new(0x6E, 0x9A, 0x90);
+    static readonly SKColor Sea = new(0x5F, 0x90, 0x96);
     static readonly SKColor SeaInk = new(0x3F, 0x69, 0x63);
     static readonly SKColor River = new(0x4F, 0x7F, 0x82);
     static readonly SKColor Coast = new(0x4A, 0x33, 0x1F);
 
+    const uint PaperSeed = 0xC0FFEEu;
+
+    /// <summary>Builds the geometry and the shared picture of one size.</summary>
+    public static (MapGeometry geometry, SKImage image) Build(int width, int height)
+    {
+        MapGeometry? geometry = null;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"Cannot make a {width}x{height} surface for the maps");
+        // The sheet does not depend on the coastline, so the two are made side by side.
+        Parallel.Invoke(
+            () => geometry = new MapGeometry(width, height),
+            () => MapsParchment.DrawPaper(surface.Canvas, width, height, width / 1000f, PaperSeed));
+        DrawOverPaper(surface.Canvas, geometry!);
+        return (geometry!, surface.Snapshot());
+    }
+
     public static void Draw(SKCanvas canvas, MapGeometry geo)
+    {
+        MapsParchment.DrawPaper(canvas, geo.projection.width, geo.projection.height, geo.projection.scale, PaperSeed);
+        DrawOverPaper(canvas, geo);
+    }
+
+    static void DrawOverPaper(SKCanvas canvas, MapGeometry geo)
     {
         var proj = geo.projection;
         int w = proj.width, h = proj.height;
         float s = proj.scale;
-        MapsParchment.DrawPaper(canvas, w, h, s, 0xC0FFEEu);
-
         var inner = MapsParchment.InnerRect(w, h, s);
         canvas.Save();
         canvas.ClipRect(inner, SKClipOperation.Intersect, true);
-
-        using (var landTint = new SKPaint { IsAntialias = true, Color = new SKColor(0xF6, 0xEA, 0xC8, 70) })
-            canvas.DrawPath(geo.land, landTint);
-        DrawDeserts(canvas, geo);
         DrawSea(canvas, geo);
-        MapsRelief.DrawMountains(canvas, geo.projection);
-        MapsRelief.DrawForests(canvas, geo.projection);
+        DrawSand(canvas, geo);
+        DrawDesertStipple(canvas, geo);
+        MapsRelief.DrawMountains(canvas, proj);
+        MapsRelief.DrawForests(canvas, proj);
         DrawRivers(canvas, geo);
 
         using (var coast = new SKPaint
@@ -48,23 +66,23 @@ internal static class MapsBaseLayer
         MapsParchment.DrawBorder(canvas, w, h, s);
     }
 
+    // The sea and its shore lines are painted freely in a layer, then the land is cut out of it:
+    // much cheaper than painting through a clip shaped like the whole coastline.
     static void DrawSea(SKCanvas canvas, MapGeometry geo)
     {
         float s = geo.projection.scale;
-        canvas.Save();
-        canvas.ClipPath(geo.sea, SKClipOperation.Intersect, true);
-        using (var fill = new SKPaint { IsAntialias = true, Color = Sea.WithAlpha(150) })
-            canvas.DrawPath(geo.sea, fill);
+        canvas.SaveLayer();
+        canvas.DrawColor(Sea.WithAlpha(165));
 
-        // Shallows: a soft lighter band, then engraved water lines following the shore.
+        // Pale shallows along the shore, then engraved water lines following it out to sea.
         using (var shallows = new SKPaint
         {
-            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9f * s, Color = new SKColor(0xD8, 0xE4, 0xCC, 70),
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f * s),
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = 7f * s,
+            Color = new SKColor(0xD8, 0xE4, 0xCC, 60),
         })
             canvas.DrawPath(geo.coast, shallows);
-        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round })
-        using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = SeaInk.WithAlpha(90), StrokeWidth = 0.6f * s })
+        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Miter })
+        using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = SeaInk.WithAlpha(95), StrokeWidth = 0.65f * s })
         {
             foreach (float offset in new[] { 4.5f, 9f })
             {
@@ -74,8 +92,25 @@ internal static class MapsBaseLayer
                 line.Color = SeaInk.WithAlpha(55);
             }
         }
-
         DrawWaves(canvas, geo);
+        using (var cut = new SKPaint { BlendMode = SKBlendMode.DstOut })
+            canvas.DrawImage(geo.landMask, 0, 0, cut);
+        canvas.Restore();
+    }
+
+    // Sand shades in towards the south, so the deserts fade out of the greener north.
+    static void DrawSand(SKCanvas canvas, MapGeometry geo)
+    {
+        var proj = geo.projection;
+        float north = proj.Project(0, 32.8f).Y, south = proj.Project(0, 28.5f).Y;
+        var area = new SKRect(0, north, proj.width, proj.height);
+        canvas.SaveLayer(area, null);
+        using (var sand = SKShader.CreateLinearGradient(new SKPoint(0, north), new SKPoint(0, south),
+                   [new SKColor(0xDA, 0xB0, 0x66, 0), new SKColor(0xDA, 0xB0, 0x66, 110)], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = sand })
+            canvas.DrawRect(area, paint);
+        using (var keep = new SKPaint { BlendMode = SKBlendMode.DstIn })
+            canvas.DrawImage(geo.landMask, 0, 0, keep);
         canvas.Restore();
     }
 
@@ -83,7 +118,7 @@ internal static class MapsBaseLayer
     {
         var proj = geo.projection;
         float s = proj.scale;
-        using var mask = LandMask.Build(geo, 4);
+        var mask = geo.coarseLand;
         var rng = new ArtScatter(0xA11CEu);
         using var path = new SKPath();
         float stepX = 30f * s, stepY = 19f * s;
@@ -117,28 +152,24 @@ internal static class MapsBaseLayer
          47.7f, 29.4f, 49.5f, 27.2f, 52.5f, 23.0f, 36.0f, 22.0f],
     ];
 
-    static void DrawDeserts(SKCanvas canvas, MapGeometry geo)
+    static void DrawDesertStipple(SKCanvas canvas, MapGeometry geo)
     {
         var proj = geo.projection;
         float s = proj.scale;
         using var desert = new SKPath();
         foreach (var ring in Deserts) proj.AddRing(desert, ring);
-        using var area = desert.Op(geo.land, SKPathOp.Intersect) ?? new SKPath();
-        using (var sand = new SKPaint
-        {
-            IsAntialias = true, Color = new SKColor(0xD9, 0xB2, 0x6A, 75), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10f * s),
-        })
-            canvas.DrawPath(area, sand);
-
-        var bounds = area.Bounds;
+        var mask = geo.coarseLand;
+        var bounds = desert.Bounds;
+        bounds.Intersect(new SKRect(0, 0, proj.width, proj.height));
         var rng = new ArtScatter(0xD0E5u);
         using var dots = new SKPath();
         int count = (int)(bounds.Width * bounds.Height / (70f * s * s));
         for (int i = 0; i < count; i++)
         {
             float x = rng.Range(bounds.Left, bounds.Right), y = rng.Range(bounds.Top, bounds.Bottom);
-            if (!area.Contains(x, y)) continue;
-            dots.AddCircle(x, y, rng.Range(0.45f, 0.85f) * s);
+            float r = rng.Range(0.45f, 0.85f) * s;
+            if (!desert.Contains(x, y) || !mask.IsLand(x, y)) continue;
+            dots.AddCircle(x, y, r);
         }
         using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0x8A, 0x62, 0x2E, 120) };
         canvas.DrawPath(dots, ink);
@@ -148,8 +179,6 @@ internal static class MapsBaseLayer
     {
         var proj = geo.projection;
         float s = proj.scale;
-        canvas.Save();
-        canvas.ClipPath(geo.land, SKClipOperation.Intersect, true);
         using var paint = new SKPaint
         {
             IsAntialias = true, Style = SKPaintStyle.Stroke, Color = River, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
@@ -161,7 +190,6 @@ internal static class MapsBaseLayer
             paint.StrokeWidth = (i < 4 ? 1.9f : 1.2f) * s;
             canvas.DrawPath(line, paint);
         }
-        canvas.Restore();
     }
 
     static void DrawSeaNames(SKCanvas canvas, MapGeometry geo)

@@ -3,24 +3,25 @@ using SkiaSharp;
 namespace Centuria.Content.Art;
 
 /// <summary>
-/// The projected coast, sea and land of one picture size, built once: the path operations that
-/// cut land from sea are the costly part of a map and are the same for all sixteen of them.
+/// The projected coast, sea, land and provinces of one picture size, built once and shared by
+/// the sixteen maps. Land is also kept as a raster mask: cutting a province by the coast is a
+/// cheap mask blend at draw time, where a path intersection with the whole coastline is not.
 /// </summary>
 internal sealed class MapGeometry : IDisposable
 {
-    readonly Dictionary<string, SKPath> regionLand = [];
-    SKPath? empireLand;
+    readonly Dictionary<MapRegion, SKPath> regionRings = [];
+    readonly SKPath[] otherRings;
 
     public MapGeometry(int width, int height)
     {
         projection = new MapProjection(width, height);
-        var frame = new SKPath();
+        using var frame = new SKPath();
         frame.AddRect(new SKRect(-50, -50, width + 50, height + 50));
 
         using var outer = projection.Ring(Geography.OuterSea);
-        var islands = new SKPath();
+        using var islands = new SKPath();
         foreach (var ring in Geography.Islands) projection.AddRing(islands, ring);
-        var inland = new SKPath();
+        using var inland = new SKPath();
         foreach (var ring in Geography.InlandWaters) projection.AddRing(inland, ring);
         coast = new SKPath();
         coast.AddPath(outer);
@@ -28,47 +29,50 @@ internal sealed class MapGeometry : IDisposable
         coast.AddPath(inland);
 
         using var openLand = frame.Op(outer, SKPathOp.Difference) ?? new SKPath();
-        using var islandArea = Simplified(islands);
-        using var inlandArea = Simplified(inland);
-        using var withIslands = openLand.Op(islandArea, SKPathOp.Union) ?? new SKPath();
-        land = withIslands.Op(inlandArea, SKPathOp.Difference) ?? new SKPath();
-        sea = frame.Op(land, SKPathOp.Difference) ?? new SKPath();
-        frame.Dispose();
+        using var withIslands = openLand.Op(islands, SKPathOp.Union) ?? new SKPath();
+        land = withIslands.Op(inland, SKPathOp.Difference) ?? new SKPath();
+        coarseLand = LandMask.Build(land, width, height, 2);
+
+        foreach (var region in Geography.Regions)
+        {
+            var path = new SKPath();
+            foreach (var ring in region.rings) AddProvinceRing(path, ring);
+            regionRings[region] = path;
+        }
+        otherRings = new SKPath[Geography.OtherProvinces.Length];
+        for (int i = 0; i < otherRings.Length; i++)
+        {
+            otherRings[i] = new SKPath();
+            AddProvinceRing(otherRings[i], Geography.OtherProvinces[i]);
+        }
+        landMask = Mask(width, height, canvas => canvas.DrawPath(land, Solid));
+        empireMask = Mask(width, height, canvas =>
+        {
+            foreach (var path in regionRings.Values) canvas.DrawPath(path, Solid);
+            foreach (var path in otherRings) canvas.DrawPath(path, Solid);
+        });
     }
+
+    static readonly SKPaint Solid = new() { IsAntialias = true, Color = SKColors.Black };
 
     public MapProjection projection { get; }
     /// <summary>Every shore as its own contour, for drawing coastlines.</summary>
     public SKPath coast { get; }
     public SKPath land { get; }
-    public SKPath sea { get; }
+    /// <summary>Land at half resolution, for quick "is this land?" questions from code.</summary>
+    public LandMask coarseLand { get; }
+    /// <summary>Land as coverage (alpha), for cutting fills and lines by the coast.</summary>
+    public SKImage landMask { get; }
+    /// <summary>Every province of the empire at its widest, as coverage.</summary>
+    public SKImage empireMask { get; }
 
-    /// <summary>The region's land: its provinces cut by the coast.</summary>
-    public SKPath RegionLand(MapRegion region)
-    {
-        lock (regionLand)
-        {
-            if (regionLand.TryGetValue(region.name, out var cached)) return cached;
-            using var rings = RegionRings(region);
-            var path = rings.Op(land, SKPathOp.Intersect) ?? new SKPath();
-            regionLand[region.name] = path;
-            return path;
-        }
-    }
+    /// <summary>The region's provinces as drawn, their far side running out to sea.</summary>
+    public SKPath RegionRings(MapRegion region) => regionRings[region];
 
-    public SKPath RegionRings(MapRegion region)
-    {
-        var path = new SKPath();
-        foreach (var ring in region.rings) AddProvinceRing(path, ring);
-        return Simplified(path);
-    }
+    public IReadOnlyList<SKPath> OtherProvinceRings => otherRings;
 
-    /// <summary>A province outside the campaign's regions, cut by the coast.</summary>
-    public SKPath ProvinceLand(float[] ring)
-    {
-        using var path = new SKPath();
-        AddProvinceRing(path, ring);
-        return path.Op(land, SKPathOp.Intersect) ?? new SKPath();
-    }
+    /// <summary>The region's land: its provinces cut by the coast (exact, but costly).</summary>
+    public SKPath RegionLand(MapRegion region) => regionRings[region].Op(land, SKPathOp.Intersect) ?? new SKPath();
 
     // Borders over land are drawn as a surveyor of the day would have: wandering, not ruled.
     void AddProvinceRing(SKPath path, float[] ring)
@@ -91,40 +95,27 @@ internal sealed class MapGeometry : IDisposable
     bool OnLand((float lon, float lat) p)
     {
         var xy = projection.Project(p.lon, p.lat);
-        return land.Contains(xy.X, xy.Y);
+        return coarseLand.IsLand(xy.X, xy.Y);
     }
 
-    /// <summary>All provinces of the empire at its widest, cut by the coast.</summary>
-    public SKPath EmpireLand()
+    static SKImage Mask(int width, int height, Action<SKCanvas> draw)
     {
-        lock (regionLand)
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
         {
-            if (empireLand != null) return empireLand;
-            var all = new SKPath();
-            foreach (var region in Geography.Regions)
-                foreach (var ring in region.rings) AddProvinceRing(all, ring);
-            foreach (var ring in Geography.OtherProvinces) AddProvinceRing(all, ring);
-            using var union = Simplified(all);
-            empireLand = union.Op(land, SKPathOp.Intersect) ?? new SKPath();
-            return empireLand;
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
         }
-    }
-
-    // Overlapping rings merged into one area, so an island inside another ring stays land.
-    static SKPath Simplified(SKPath path)
-    {
-        var simple = path.Simplify() ?? new SKPath(path);
-        if (!ReferenceEquals(simple, path)) path.Dispose();
-        return simple;
+        return SKImage.FromBitmap(bitmap);
     }
 
     public void Dispose()
     {
         coast.Dispose();
         land.Dispose();
-        sea.Dispose();
-        empireLand?.Dispose();
-        foreach (var path in regionLand.Values) path.Dispose();
-        regionLand.Clear();
+        landMask.Dispose();
+        empireMask.Dispose();
+        foreach (var path in regionRings.Values) path.Dispose();
+        foreach (var path in otherRings) path.Dispose();
     }
 }

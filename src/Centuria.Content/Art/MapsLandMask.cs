@@ -4,38 +4,42 @@ namespace Centuria.Content.Art;
 
 /// <summary>
 /// A coarse raster of the land, so that scattering marks over the sea can ask "is land near?"
-/// thousands of times without walking the coast path each time.
+/// thousands of times without walking the coast path, or calling into Skia, each time.
 /// </summary>
-internal sealed class LandMask : IDisposable
+internal sealed class LandMask
 {
-    readonly SKBitmap bitmap;
-    readonly int factor;
+    readonly byte[] coverage;
+    readonly int width, height, factor;
 
-    LandMask(SKBitmap bitmap, int factor)
+    LandMask(byte[] coverage, int width, int height, int factor)
     {
-        this.bitmap = bitmap;
+        this.coverage = coverage;
+        this.width = width;
+        this.height = height;
         this.factor = factor;
     }
 
-    public static LandMask Build(MapGeometry geo, int factor)
+    public static LandMask Build(MapGeometry geo, int factor) => Build(geo.land, geo.projection.width, geo.projection.height, factor);
+
+    public static LandMask Build(SKPath land, int width, int height, int factor)
     {
-        int w = Math.Max(1, geo.projection.width / factor), h = Math.Max(1, geo.projection.height / factor);
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+        int w = Math.Max(1, width / factor), h = Math.Max(1, height / factor);
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(1f / factor);
             using var paint = new SKPaint { IsAntialias = false, Color = SKColors.Black };
-            canvas.DrawPath(geo.land, paint);
+            canvas.DrawPath(land, paint);
         }
-        return new LandMask(bitmap, factor);
+        return new LandMask(bitmap.GetPixelSpan().ToArray(), w, h, factor);
     }
 
     public bool IsLand(float x, float y)
     {
         int px = (int)(x / factor), py = (int)(y / factor);
-        if (px < 0 || py < 0 || px >= bitmap.Width || py >= bitmap.Height) return false;
-        return bitmap.GetPixel(px, py).Alpha > 127;
+        if (px < 0 || py < 0 || px >= width || py >= height) return false;
+        return coverage[py * width + px] > 127;
     }
 
     public bool NearLand(float x, float y, float radius)
@@ -50,5 +54,4 @@ internal sealed class LandMask : IDisposable
         return false;
     }
 
-    public void Dispose() => bitmap.Dispose();
 }

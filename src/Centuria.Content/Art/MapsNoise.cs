@@ -37,30 +37,18 @@ internal struct ArtScatter(uint seed)
 
 internal static class ArtNoise
 {
-    /// <summary>
-    /// Smooth value noise summed over octaves, in [0, 1], on a small grid: it is drawn scaled up with
-    /// linear filtering, which is far cheaper than computing noise for every pixel of a big picture.
-    /// </summary>
-    public static SKImage ValueNoise(int width, int height, float cell, int octaves, uint seed)
+    /// <summary>Smooth value noise summed over octaves, in [0, 1].</summary>
+    public static float Fractal(float x, float y, int octaves, uint seed)
     {
-        var bytes = new byte[width * height];
-        for (int y = 0; y < height; y++)
+        float sum = 0, amplitude = 1, norm = 0, f = 1;
+        for (int o = 0; o < octaves; o++)
         {
-            for (int x = 0; x < width; x++)
-            {
-                float sum = 0, amplitude = 1, norm = 0, c = cell;
-                for (int o = 0; o < octaves; o++)
-                {
-                    sum += amplitude * Smooth(x / c, y / c, seed + (uint)o * 101u);
-                    norm += amplitude;
-                    amplitude *= 0.5f;
-                    c *= 0.5f;
-                }
-                bytes[y * width + x] = (byte)(255f * sum / norm);
-            }
+            sum += amplitude * Smooth(x * f, y * f, seed + (uint)o * 101u);
+            norm += amplitude;
+            amplitude *= 0.5f;
+            f *= 2f;
         }
-        var info = new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque);
-        return SKImage.FromPixelCopy(info, bytes, width);
+        return sum / norm;
     }
 
     static float Smooth(float x, float y, uint seed)
@@ -72,16 +60,5 @@ internal static class ArtNoise
         float a = ArtScatter.Hash01(x0, y0, seed), b = ArtScatter.Hash01(x0 + 1, y0, seed);
         float c = ArtScatter.Hash01(x0, y0 + 1, seed), d = ArtScatter.Hash01(x0 + 1, y0 + 1, seed);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-    }
-
-    /// <summary>Per-pixel grain in a tile that repeats; grain has no structure, so the repeat never shows.</summary>
-    public static SKImage GrainTile(int size, uint seed)
-    {
-        var bytes = new byte[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                bytes[y * size + x] = (byte)(255f * ArtScatter.Hash01(x, y, seed));
-        var info = new SKImageInfo(size, size, SKColorType.Gray8, SKAlphaType.Opaque);
-        return SKImage.FromPixelCopy(info, bytes, size);
     }
 }

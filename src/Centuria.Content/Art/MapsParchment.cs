@@ -21,32 +21,61 @@ internal static class MapsParchment
         return new SKRect(inset, inset, width - inset, height - inset);
     }
 
+    /// <summary>The bare sheet: broad mottling, grain, fibres and a few ring stains.</summary>
     public static void DrawPaper(SKCanvas canvas, int width, int height, float scale, uint seed)
     {
-        canvas.Clear(Paper);
-        var rng = new ArtScatter(seed);
-
-        // Broad mottling: a small noise field stretched over the sheet, dark and light apart.
-        int nw = Math.Max(8, width / 8), nh = Math.Max(8, height / 8);
-        using (var mottle = ArtNoise.ValueNoise(nw, nh, 9f, 4, seed))
-        {
-            var dest = new SKRect(0, 0, width, height);
-            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-            using var dark = new SKPaint { ColorFilter = Tint(Stain, 0.55f, -0.27f) };
-            canvas.DrawImage(mottle, dest, sampling, dark);
-            using var light = new SKPaint { ColorFilter = Tint(Cream, -0.9f, 0.42f) };
-            canvas.DrawImage(mottle, dest, sampling, light);
-        }
-
-        // Fine grain from a repeating tile.
-        using (var grain = ArtNoise.GrainTile(128, seed ^ 0x5151u))
+        using (var mottle = MottleGrid(width, height, seed))
+            canvas.DrawImage(mottle, new SKRect(0.5f, 0.5f, mottle.Width - 0.5f, mottle.Height - 0.5f),
+                new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
+        using (var grain = GrainTile(seed ^ 0x5151u))
         using (var shader = grain.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat))
-        using (var paint = new SKPaint { Shader = shader, ColorFilter = Tint(Stain, 0.16f, -0.05f) })
+        using (var paint = new SKPaint { Shader = shader })
             canvas.DrawRect(0, 0, width, height, paint);
-
+        var rng = new ArtScatter(seed);
         DrawFibres(canvas, width, height, scale, ref rng);
         DrawRingStains(canvas, width, height, scale, ref rng);
     }
+
+    // Noise on a coarse grid, turned into paper colours: darker stains where it is high, paler
+    // patches where it is low. Stretched over the sheet with smooth filtering.
+    static SKImage MottleGrid(int width, int height, uint seed)
+    {
+        int gw = Math.Max(2, width / 10 + 2), gh = Math.Max(2, height / 10 + 2);
+        var px = new byte[gw * gh * 4];
+        for (int gy = 0; gy < gh; gy++)
+        {
+            for (int gx = 0; gx < gw; gx++)
+            {
+                float m = ArtNoise.Fractal(gx / 7f, gy / 7f, 3, seed);
+                float dark = Math.Clamp(0.62f * m - 0.3f, 0f, 1f), light = Math.Clamp(0.42f - 0.9f * m, 0f, 1f);
+                int i = (gy * gw + gx) * 4;
+                px[i] = (byte)Mix(Mix(Paper.Red, Stain.Red, dark), Cream.Red, light);
+                px[i + 1] = (byte)Mix(Mix(Paper.Green, Stain.Green, dark), Cream.Green, light);
+                px[i + 2] = (byte)Mix(Mix(Paper.Blue, Stain.Blue, dark), Cream.Blue, light);
+                px[i + 3] = 255;
+            }
+        }
+        return SKImage.FromPixelCopy(new SKImageInfo(gw, gh, SKColorType.Rgba8888, SKAlphaType.Premul), px, gw * 4);
+    }
+
+    // Grain: specks of darker paper, premultiplied so it blends as it is; it has no structure,
+    // so the repeat of the tile never shows.
+    static SKImage GrainTile(uint seed)
+    {
+        const int tile = 128;
+        var px = new byte[tile * tile * 4];
+        for (int i = 0; i < tile * tile; i++)
+        {
+            float a = ArtScatter.Hash01(i % tile, i / tile, seed) * 0.13f;
+            px[4 * i] = (byte)(Stain.Red * a);
+            px[4 * i + 1] = (byte)(Stain.Green * a);
+            px[4 * i + 2] = (byte)(Stain.Blue * a);
+            px[4 * i + 3] = (byte)(255 * a);
+        }
+        return SKImage.FromPixelCopy(new SKImageInfo(tile, tile, SKColorType.Rgba8888, SKAlphaType.Premul), px, tile * 4);
+    }
+
+    static float Mix(float a, float b, float t) => a + (b - a) * t;
 
     static void DrawFibres(SKCanvas canvas, int width, int height, float scale, ref ArtScatter rng)
     {
@@ -98,15 +127,20 @@ internal static class MapsParchment
         using var paint = new SKPaint { Shader = shader };
         canvas.DrawRect(0, 0, width, height, paint);
 
-        using var rim = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 10f * scale,
-            Color = new SKColor(0x3E, 0x26, 0x10, 110),
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6f * scale),
-        };
-        canvas.DrawRect(0, 0, width, height, rim);
+        // A burnt rim: short gradients along each edge, cheaper than blurring a stroke.
+        float band = 14f * scale;
+        var rimDark = new SKColor(0x3E, 0x26, 0x10, 105);
+        EdgeShade(canvas, new SKRect(0, 0, width, band), new SKPoint(0, 0), new SKPoint(0, band), rimDark);
+        EdgeShade(canvas, new SKRect(0, height - band, width, height), new SKPoint(0, height), new SKPoint(0, height - band), rimDark);
+        EdgeShade(canvas, new SKRect(0, 0, band, height), new SKPoint(0, 0), new SKPoint(band, 0), rimDark);
+        EdgeShade(canvas, new SKRect(width - band, 0, width, height), new SKPoint(width, 0), new SKPoint(width - band, 0), rimDark);
+    }
+
+    static void EdgeShade(SKCanvas canvas, SKRect area, SKPoint from, SKPoint to, SKColor color)
+    {
+        using var shader = SKShader.CreateLinearGradient(from, to, [color, SKColors.Transparent], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawRect(area, paint);
     }
 
     /// <summary>Double rule with a running Greek key between, and rosettes in the corners.</summary>
@@ -235,12 +269,4 @@ internal static class MapsParchment
         canvas.DrawText("N", c.X, c.Y - r * 1.06f, SKTextAlign.Center, font, letter);
     }
 
-    /// <summary>A colour filter that turns a grey image into one colour with alpha gain × grey + offset.</summary>
-    static SKColorFilter Tint(SKColor color, float gain, float offset) => SKColorFilter.CreateColorMatrix(
-    [
-        0, 0, 0, 0, color.Red / 255f,
-        0, 0, 0, 0, color.Green / 255f,
-        0, 0, 0, 0, color.Blue / 255f,
-        gain, 0, 0, 0, offset,
-    ]);
 }

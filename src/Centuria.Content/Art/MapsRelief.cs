@@ -99,11 +99,12 @@ internal static class MapsRelief
         for (int i = 0; i < Forests.Length; i += 2)
         {
             var c = proj.Project(Forests[i], Forests[i + 1]);
-            int count = 7 + (int)(rng.Next() * 7);
+            int count = 20 + (int)(rng.Next() * 14);
             for (int k = 0; k < count; k++)
             {
-                float a = rng.Range(0, MathF.PI * 2), d = MathF.Sqrt(rng.Next()) * 17f * s;
-                trees.Add(new SKPoint(c.X + MathF.Cos(a) * d * 1.4f, c.Y + MathF.Sin(a) * d * 0.8f));
+                // Crowded in the middle of a wood, thinning out at its edge.
+                float a = rng.Range(0, MathF.PI * 2), d = rng.Next() * rng.Next() * 20f * s + rng.Range(0f, 4f) * s;
+                trees.Add(new SKPoint(c.X + MathF.Cos(a) * d * 1.5f, c.Y + MathF.Sin(a) * d * 0.75f));
             }
         }
         trees.Sort((p, q) => p.Y.CompareTo(q.Y));
@@ -112,11 +113,11 @@ internal static class MapsRelief
         using var ink = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = Ink.WithAlpha(190), StrokeWidth = 0.7f * s };
         foreach (var t in trees)
         {
-            float r = 2.6f * s;
-            canvas.DrawLine(t.X, t.Y, t.X, t.Y + r * 1.1f, ink);
-            canvas.DrawCircle(t.X, t.Y - r * 0.2f, r, crown);
-            canvas.DrawCircle(t.X + r * 0.35f, t.Y + r * 0.05f, r * 0.55f, dark);
-            canvas.DrawCircle(t.X, t.Y - r * 0.2f, r, ink);
+            float r = 3.1f * s;
+            canvas.DrawLine(t.X, t.Y + r * 0.4f, t.X, t.Y + r * 1.3f, ink);
+            canvas.DrawCircle(t.X, t.Y - r * 0.1f, r, crown);
+            canvas.DrawCircle(t.X + r * 0.35f, t.Y + r * 0.15f, r * 0.6f, dark);
+            canvas.DrawCircle(t.X, t.Y - r * 0.1f, r, ink);
         }
     }
 }

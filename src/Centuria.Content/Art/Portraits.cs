@@ -10,6 +10,9 @@ public static class Portraits
     public const int LegateSize = 360;
     public const float LegatePixelsPerUnit = 100f;
 
+    public static void Register(ContentCatalogue catalogue) =>
+        catalogue.AddSprite(LegatePath, LegateSize, LegateSize, (canvas, d) => DrawLegate(canvas, d.width, d.height), LegatePixelsPerUnit);
+
     /// <summary>
     /// A Roman legate in a bronze muscled cuirass and red cloak, head and shoulders in a round
     /// bronze frame, on a transparent ground outside the frame. Designed at 360 px; any square
