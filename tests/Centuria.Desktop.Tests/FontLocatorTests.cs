@@ -98,4 +98,25 @@ public class FontLocatorTests
         Assert.False(SystemFontProbe.HasAll(bytes, "\uE000\uE001"));
         Assert.False(SystemFontProbe.HasAll([1, 2, 3, 4, 5, 6, 7, 8], "А"));
     }
+
+    [Fact]
+    public void Damaged_font_bytes_are_refused_before_the_rasteriser_reads_them()
+    {
+        FontSet? set = FontLocator.Locate(null, null, new SystemFontProbe(), _ => { });
+        if (set is null) Assert.Skip("this machine has no font with Cyrillic letters");
+        byte[] whole = File.ReadAllBytes(set.sans.path);
+        Assert.True(SystemFontProbe.LooksLikeFont(whole));
+        byte[][] damaged =
+        [
+            [1, 2, 3, 4, 5, 6, 7, 8],
+            whole[..12],
+            whole[..400],
+            whole[..(whole.Length / 2)],
+        ];
+        foreach (byte[] bytes in damaged)
+        {
+            Assert.False(SystemFontProbe.LooksLikeFont(bytes));
+            Assert.False(SystemFontProbe.HasAll(bytes, "А"));
+        }
+    }
 }

@@ -59,12 +59,17 @@ internal sealed class SystemFontProbe : IFontProbe
     /// <summary>Does the font in these bytes have a glyph for every character of the text?</summary>
     public static bool HasAll(byte[] font, string text)
     {
+        // The rasteriser reads through raw pointers, so bytes that are not a whole font must
+        // never reach it: garbage can send it past the end of the buffer.
+        if (!LooksLikeFont(font)) return false;
         StbTrueType.stbtt_fontinfo? info;
         try
         {
             info = StbTrueType.CreateFont(font, 0);
         }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or NullReferenceException)
+#pragma warning disable CA1031 // the library reports a damaged font only as a plain Exception
+        catch (Exception)
+#pragma warning restore CA1031
         {
             return false;
         }
@@ -76,4 +81,34 @@ internal sealed class SystemFontProbe : IFontProbe
         }
         return true;
     }
+
+    /// <summary>An sfnt header whose table directory lies wholly inside the bytes.</summary>
+    internal static bool LooksLikeFont(byte[] font)
+    {
+        if (font.Length < 12) return false;
+        uint tag = ReadU32(font, 0);
+        // TrueType 1.0, 'true', 'OTTO' (CFF) and 'ttcf' collections.
+        if (tag == 0x74746366) return font.Length >= 16 && ReadU32(font, 12) is var first && first + 12 <= font.Length && LooksLikeFontAt(font, (int)first);
+        return LooksLikeFontAt(font, 0);
+    }
+
+    private static bool LooksLikeFontAt(byte[] font, int start)
+    {
+        if (start < 0 || start + 12 > font.Length) return false;
+        uint tag = ReadU32(font, start);
+        if (tag != 0x00010000 && tag != 0x74727565 && tag != 0x4F54544F) return false;
+        int tables = (font[start + 4] << 8) | font[start + 5];
+        if (tables == 0 || start + 12 + (long)tables * 16 > font.Length) return false;
+        bool hasCmap = false;
+        for (int i = 0; i < tables; i++)
+        {
+            int rec = start + 12 + i * 16;
+            uint offset = ReadU32(font, rec + 8), length = ReadU32(font, rec + 12);
+            if ((ulong)offset + length > (ulong)font.Length) return false;
+            if (ReadU32(font, rec) == 0x636D6170) hasCmap = true;
+        }
+        return hasCmap;
+    }
+
+    private static uint ReadU32(byte[] b, int i) => (uint)(b[i] << 24 | b[i + 1] << 16 | b[i + 2] << 8 | b[i + 3]);
 }
