@@ -15,9 +15,8 @@ namespace Centuria.Benchmarks;
 /// <summary>
 /// 3,000 sprites from the atlases drawn by the host's renderer (walking the render list, placing
 /// each sprite through the camera every frame) against a bare MonoGame sprite batch drawing the
-/// same quads, precomputed. Both draw into the same 540 × 960 target, once waiting for the GPU to
-/// finish (the whole cost of a frame) and once not (the CPU side, where the renderer's own work
-/// is). Needs a display (run under xvfb-run on Linux).
+/// same quads, precomputed. Both draw into the same 540 × 960 target and wait for the GPU to
+/// finish, so each figure is the whole cost of a frame. Needs a display (xvfb-run on Linux).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 3, warmupCount: 10, iterationCount: 30)]
@@ -33,9 +32,12 @@ public class RenderBenchmark
         ContentPaths.RoundSkills, ContentPaths.RoundCredits, ContentPaths.RoundSoundOn, ContentPaths.RoundMusicOn,
     ];
 
-    /// <summary>True: wait for the GPU each frame (whole cost); false: the CPU side only (what the renderer adds).</summary>
-    [Params(true, false)]
-    public bool waitForGpu { get; set; }
+    /// <summary>
+    /// Size of a sprite on screen in pixels: 40 is a soldier at the default window; 8 makes the
+    /// (software, under Xvfb) rasteriser cheap, so what the renderer itself adds stands out.
+    /// </summary>
+    [Params(40, 8)]
+    public int spritePixels { get; set; }
 
     private BenchHost _host = null!;
     private World _world = null!;
@@ -84,7 +86,9 @@ public class RenderBenchmark
             GameObject go = new($"sprite{i}");
             go.transform.position = new EVector3(rnd.Range(-5.2f, 5.2f), rnd.Range(-9.4f, 9.4f), 0f);
             go.transform.localRotation = rnd.Range(0f, 360f);
-            go.transform.localScale = new EVector3(0.5f, 0.5f, 1f);
+            // The pictures are 128 to 160 pixels at 100 per unit; the camera shows 50 pixels per unit.
+            float scale = spritePixels / 80f;
+            go.transform.localScale = new EVector3(scale, scale, 1f);
             SpriteRenderer sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = content.LoadSprite(Pictures[i % Pictures.Length]);
             sr.sortingOrder = i % 7;
@@ -146,7 +150,7 @@ public class RenderBenchmark
     private void Finish(GraphicsDevice device)
     {
         device.SetRenderTarget(null);
-        if (waitForGpu) Gl.Finish();
+        Gl.Finish();
     }
 
     private static class Gl

@@ -45,6 +45,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
 
     private double _runSeconds;
     private bool _screenshotTaken;
+    private bool _firstFrameDrawn;
 
     public CenturiaGame(HostContext host)
     {
@@ -100,14 +101,15 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _fonts = new FontLibrary(_host.fonts);
+        _fonts = _host.fonts.GetAwaiter().GetResult();
+        _host.predraw.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
         _audio = new AudioOut(_host.log.Log);
         UpdateLetterbox();
-        // Every scene, the first and those the game loads later, is packed and its glyphs drawn as it arrives.
+        // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
-        _host.world.scenes.LoadScene(_host.startScene);
-        _host.log.Log($"Loaded in {_host.SinceStart():0.00} s");
+        _renderer.Prepare(_host.world);
+        _host.log.Log($"Loaded in {_host.SinceStart():0.00} s after start");
     }
 
     private void UpdateLetterbox()
@@ -183,6 +185,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(_target, new Rectangle(_box.x, _box.y, _box.width, _box.height), XnaColor.White);
         _batch.End();
+        if (!_firstFrameDrawn)
+        {
+            _firstFrameDrawn = true;
+            _host.log.Log($"First frame drawn {_host.SinceStart():0.00} s after start");
+        }
 
         if (_host.screenshot is { } file && !_screenshotTaken && _runSeconds >= _host.screenshotAfter)
         {

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Centuria.Content;
 using Centuria.Desktop.Hosting;
+using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 using Centuria.Game;
@@ -60,12 +61,21 @@ internal static class Program
         }
         log.Log($"Seed {seed}, scene {scene}");
 
+        // The scene is built before the window opens, so its art is drawn and the fonts are read
+        // on other cores while MonoGame brings up the window and the GL context.
+        world.scenes.LoadScene(scene);
+        SceneArt art = SceneArt.Of(world);
+        ISpritePixelSource pixels = HostServices.SpritePixels(content);
+        Task predraw = Task.Run(() => FrameRenderer.Predraw(art.sprites, pixels));
+        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(fonts));
+
         HostContext host = new()
         {
             log = log,
             world = world,
-            fonts = fonts,
-            pixels = HostServices.SpritePixels(content),
+            fonts = fontLibrary,
+            predraw = predraw,
+            pixels = pixels,
             dataFolder = dataFolder,
             startScene = scene,
             screenshot = options.screenshot,

@@ -62,6 +62,14 @@ internal sealed class SystemFontProbe : IFontProbe
         // The rasteriser reads through raw pointers, so bytes that are not a whole font must
         // never reach it: garbage can send it past the end of the buffer.
         if (!LooksLikeFont(font)) return false;
+        // StbTrueTypeSharp is not known to be safe to call from two threads at once.
+        lock (StbGate) return HasAllUnlocked(font, text);
+    }
+
+    private static readonly object StbGate = new();
+
+    private static bool HasAllUnlocked(byte[] font, string text)
+    {
         StbTrueType.stbtt_fontinfo? info;
         try
         {

@@ -8,13 +8,19 @@ namespace Centuria.Desktop.Hosting;
 /// <summary>Everything the window needs that was decided before it opened.</summary>
 internal sealed class HostContext
 {
-    private readonly long _started = Stopwatch.GetTimestamp();
+    private readonly long _created = Stopwatch.GetTimestamp();
+    // The process had been running this long when the context was made (runtime start, fonts, catalogue).
+    private readonly double _beforeCreated = SecondsSinceProcessStart();
 
     public required ILog log { get; init; }
     public required World world { get; init; }
-    public required FontSet fonts { get; init; }
+    /// <summary>The fonts, being read while the window opens.</summary>
+    public required Task<FontLibrary> fonts { get; init; }
+    /// <summary>The first scene's art, being drawn while the window opens.</summary>
+    public required Task predraw { get; init; }
     public required ISpritePixelSource pixels { get; init; }
     public required string dataFolder { get; init; }
+    /// <summary>The scene already built in the world, shown first.</summary>
     public required string startScene { get; init; }
     public string? screenshot { get; init; }
     public double screenshotAfter { get; init; } = 2.0;
@@ -23,5 +29,19 @@ internal sealed class HostContext
 
     public string WindowFile => Path.Combine(dataFolder, Windowing.WindowPlacement.FileName);
 
-    public double SinceStart() => Stopwatch.GetElapsedTime(_started).TotalSeconds;
+    /// <summary>Seconds since the process started.</summary>
+    public double SinceStart() => _beforeCreated + Stopwatch.GetElapsedTime(_created).TotalSeconds;
+
+    private static double SecondsSinceProcessStart()
+    {
+        try
+        {
+            using Process self = Process.GetCurrentProcess();
+            return Math.Max(0, (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
 }

@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly WorldDrawer _world;
     private readonly FontLibrary _fonts;
+    private readonly ISpritePixelSource _pixels;
     private readonly UiDrawer _ui;
     private readonly AdOverlayDrawer _ad;
 
@@ -23,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
         _device = device;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
+        _pixels = pixels;
         _atlas = new TextureAtlas(device, pixels, log);
         _world = new WorldDrawer(_atlas);
         _ui = new UiDrawer(device, _atlas, fonts);
@@ -37,23 +39,31 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Prepare(World world)
     {
-        ReadOnlySpan<Renderer> renderers = world.rendering.renderers;
-        foreach (Renderer r in renderers)
-            if (r is SpriteRenderer { sprite: { } s }) _atlas.Get(s);
-        world.ui.CollectGraphicsInDrawOrder(_prepareList);
-        _sizes.Clear();
-        foreach (Graphic g in _prepareList)
-        {
-            if (g is Image { sprite: { } s }) _atlas.Get(s);
-            else if (g is Centuria.Engine.Text t)
-                _sizes.Add((t.serif, t.bold, Math.Max(1, (int)MathF.Round(t.fontSize * MathF.Abs(t.transform.lossyScale.y)))));
-        }
-        _prepareList.Clear();
-        _fonts.Prewarm(_device, _batch, _sizes);
+        SceneArt art = SceneArt.Of(world);
+        Predraw(art.sprites, _pixels);
+        foreach (Sprite s in art.sprites) _atlas.Get(s);
+        _fonts.Prewarm(_device, _batch, art.textSizes);
     }
 
-    private readonly List<Graphic> _prepareList = new();
-    private readonly HashSet<(bool serif, bool bold, int px)> _sizes = new();
+    /// <summary>
+    /// Draws the pictures on every core (drawing the art is the slow part of a load and the
+    /// pictures are independent); the upload stays on the thread that owns the device.
+    /// </summary>
+    public static void Predraw(IReadOnlyCollection<Sprite> sprites, ISpritePixelSource pixels)
+    {
+        Parallel.ForEach(sprites, s =>
+        {
+            if (s.hostData is AtlasRegion) return;
+            try
+            {
+                pixels.GetPixels(s);
+            }
+            catch (Exception)
+            {
+                // The atlas asks again when it packs the sprite and logs what went wrong, on the main thread.
+            }
+        });
+    }
 
     public void Draw(World world, int width, int height)
     {

@@ -21,7 +21,7 @@ public class ClickTests(WindowHost host)
         string data = Path.Combine(root, "data");
         string home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
         using GameProcess game = GameProcess.Start(display, root, home, "--data-dir", data, "--scene", DemoScene.Name);
-        Assert.True(await game.WaitForLine("Loaded in", TimeSpan.FromMinutes(2)), game.output);
+        Assert.True(await game.WaitForLine("First frame drawn", TimeSpan.FromMinutes(2)), game.output);
 
         string window = (await Tool.Run(display, "xdotool", "search", "--sync", "--name", "^Centuria$")).Split('\n')[0].Trim();
         Assert.NotEmpty(window);
@@ -43,7 +43,7 @@ public class ClickTests(WindowHost host)
 
         // F11: borderless full screen; the windowed size is what is remembered, with the flag.
         await Tool.Run(display, "xdotool", "keydown", "F11");
-        await Task.Delay(200, TestContext.Current.CancellationToken);
+        await Task.Delay(400, TestContext.Current.CancellationToken);
         await Tool.Run(display, "xdotool", "keyup", "F11");
         await Task.Delay(1000, TestContext.Current.CancellationToken);
 
@@ -60,10 +60,10 @@ public class ClickTests(WindowHost host)
     private static async Task Click(string display, string window, int x, int y)
     {
         await Tool.Run(display, "xdotool", "mousemove", "--window", window, Str(x), Str(y));
-        await Task.Delay(150, TestContext.Current.CancellationToken);
+        await Task.Delay(250, TestContext.Current.CancellationToken);
         await Tool.Run(display, "xdotool", "mousedown", "1");
-        // Held for several frames, as a person's click is.
-        await Task.Delay(200, TestContext.Current.CancellationToken);
+        // Held for several frames, as a person's click is (and a busy machine's frames are long).
+        await Task.Delay(400, TestContext.Current.CancellationToken);
         await Tool.Run(display, "xdotool", "mouseup", "1");
     }
 
