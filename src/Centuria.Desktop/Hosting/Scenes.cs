@@ -7,10 +7,10 @@ namespace Centuria.Desktop.Hosting;
 internal static class Scenes
 {
     /// <summary>
-    /// The scene opened when --scene is not given. The demo until the game's own screens draw;
-    /// then <see cref="GameScenes.StartupSceneName"/>.
+    /// The scene opened when --scene is not given: the game's start-up scene. (Set it to
+    /// <see cref="Demo.DemoScene.Name"/> to open the host's drawing check instead.)
     /// </summary>
-    public const string StartScene = Demo.DemoScene.Name;
+    public const string StartScene = GameScenes.StartupSceneName;
 
     public static void RegisterAll(World world, GameConfig? config = null)
     {

@@ -28,6 +28,32 @@ public class ScreenshotTests(WindowHost host)
     }
 
     [Fact]
+    public async Task An_odd_window_shows_the_game_in_a_centred_nine_by_sixteen_area_with_black_bars()
+    {
+        string display = host.display.Require();
+        string root = Directory.CreateTempSubdirectory("centuria-odd-").FullName;
+        string shot = Path.Combine(root, "odd.png");
+        using GameProcess game = GameProcess.Start(display, root, root,
+            "--data-dir", Path.Combine(root, "data"), "--size", "999x777", "--screenshot", shot, "--after-seconds", "0.5");
+        Assert.True(await game.WaitForExit(TimeSpan.FromMinutes(3)) == 0, game.output);
+
+        Centuria.Desktop.Windowing.Letterbox box = Centuria.Desktop.Windowing.Letterbox.For(999, 777);
+        using SKBitmap bmp = SKBitmap.Decode(shot);
+        Assert.Equal((999, 777), (bmp.Width, bmp.Height));
+        bool Black(int x, int y) => (uint)bmp.GetPixel(x, y) == 0xFF000000u;
+        for (int y = 0; y < bmp.Height; y += 7)
+        {
+            Assert.True(Black(box.x - 1, y) && Black(0, y), $"left bar at y {y}");
+            Assert.True(Black(box.x + box.width, y) && Black(bmp.Width - 1, y), $"right bar at y {y}");
+        }
+        int lit = 0;
+        for (int y = 0; y < bmp.Height; y += 7)
+            if (!Black(box.x, y) && !Black(box.x + box.width - 1, y)) lit++;
+        Assert.True(lit > bmp.Height / 7 * 9 / 10, "the area's edge columns are drawn");
+        Directory.Delete(root, true);
+    }
+
+    [Fact]
     public async Task A_new_data_folder_gets_the_data_and_nothing_is_written_elsewhere()
     {
         ScreenshotRun run = await host.ScreenshotRun();
