@@ -49,7 +49,7 @@ public class RenderBenchmark
 
     private readonly record struct Quad(Texture2D texture, Rectangle source, XnaVector2 position, XnaColor tint, float rotation, XnaVector2 origin, XnaVector2 scale);
 
-    private sealed class BenchHost : Microsoft.Xna.Framework.Game
+    internal sealed class BenchHost : Microsoft.Xna.Framework.Game
     {
         public BenchHost()
         {
@@ -153,7 +153,7 @@ public class RenderBenchmark
         Gl.Finish();
     }
 
-    private static class Gl
+    internal static class Gl
     {
         [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
         private static extern void FinishLinux();
