@@ -90,6 +90,42 @@ public class MapsTests
         Assert.Empty(overlaps);
     }
 
+    [Theory]
+    [MemberData(nameof(RegionNames))]
+    public void Nothing_outside_the_featured_region_and_its_label_changes(string name)
+    {
+        var region = Geography.FindRegion(name)!;
+        using var map = MapsContactSheet.RenderMap(name);
+        using var bare = MapsContactSheet.RenderMap("");
+        using var geo = new MapGeometry(Maps.Width, Maps.Height);
+        using var land = geo.RegionLand(region);
+        var label = Maps.LabelBox(geo.projection, region);
+
+        // Where the region may paint: its land, the rim of its outline, and its label.
+        using var allowed = new SKBitmap(new SKImageInfo(Maps.Width, Maps.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(allowed))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = false, Color = SKColors.Black };
+            canvas.DrawPath(land, paint);
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 8;
+            canvas.DrawPath(land, paint);
+            paint.Style = SKPaintStyle.Fill;
+            canvas.DrawRect(label, paint);
+        }
+        var mask = allowed.Bytes;
+        int leaks = 0;
+        for (int y = 0; y < Maps.Height; y++)
+            for (int x = 0; x < Maps.Width; x++)
+                if (mask[y * Maps.Width + x] == 0 && Differs(map.GetPixel(x, y), bare.GetPixel(x, y))) leaks++;
+
+        Assert.True(leaks < 20, $"{name}: {leaks} pixels changed outside the region");
+    }
+
+    static bool Differs(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 12;
+
     [Fact]
     public void A_map_drawn_at_another_size_keeps_its_geography()
     {

@@ -89,7 +89,7 @@ internal static partial class Geography
         [
             Ring(EpirusNorth, Nestos, new[] { 25.4f, 40.2f, 25.3f, 39.6f, 25.2f, 38.9f, 25.6f, 38.0f, 26.0f, 37.3f, 25.9f, 36.3f,
                 23.3f, 35.9f, 21.0f, 36.5f, 19.3f, 38.5f, 19.0f, 40.3f }),
-        ], 22.0f, 39.5f, 22.1f, 39.3f, 0f),
+        ], 22.0f, 39.5f, 18.4f, 37.4f, 0f, 16f),
         new("карфаген", "AFRICA",
         [
             Ring(Numidia, new[] { 9.8f, 32.3f, 12.0f, 31.2f, 15.5f, 30.6f }, Syrtica,

@@ -68,21 +68,35 @@ public static class Maps
         canvas.Restore();
     }
 
-    // Kept whole inside the border even when the region runs off the map's edge.
     static void Label(SKCanvas canvas, MapProjection proj, string text, float lon, float lat, float angle, float size)
+    {
+        using var font = MapsLettering.Font(size * proj.scale, bold: true, italic: false);
+        var box = LabelBox(proj, font, text, lon, lat, angle);
+        MapsLettering.DrawSpaced(canvas, text, box.MidX, box.MidY, angle, font, LabelSpacing, new SKColor(0x5A, 0x12, 0x0A),
+            new SKColor(0xF4, 0xE4, 0xBE, 190), 3.5f * proj.scale);
+    }
+
+    const float LabelSpacing = 0.28f;
+
+    /// <summary>Where a region's label goes: the box it covers, centred on the label.</summary>
+    internal static SKRect LabelBox(MapProjection proj, MapRegion region)
+    {
+        using var font = MapsLettering.Font(region.labelSize * proj.scale, bold: true, italic: false);
+        return LabelBox(proj, font, region.latin, region.labelLon, region.labelLat, region.labelAngle);
+    }
+
+    // Kept whole inside the border even when the region runs off the map's edge.
+    static SKRect LabelBox(MapProjection proj, SKFont font, string text, float lon, float lat, float angle)
     {
         float s = proj.scale;
         var p = proj.Project(lon, lat);
-        using var font = MapsLettering.Font(size * s, bold: true, italic: false);
-        const float spacing = 0.28f;
-        float w = MapsLettering.MeasureSpaced(text, font, spacing), h = font.Size;
+        float w = MapsLettering.MeasureSpaced(text, font, LabelSpacing), h = font.Size;
         float rad = angle * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(rad)), sin = MathF.Abs(MathF.Sin(rad));
         float hx = cos * w * 0.5f + sin * h * 0.5f + 4f * s, hy = sin * w * 0.5f + cos * h * 0.5f + 4f * s;
         var inner = MapsParchment.InnerRect(proj.width, proj.height, s);
         float x = Math.Clamp(p.X, inner.Left + hx, MathF.Max(inner.Left + hx, inner.Right - hx));
         float y = Math.Clamp(p.Y, inner.Top + hy, MathF.Max(inner.Top + hy, inner.Bottom - hy));
-        MapsLettering.DrawSpaced(canvas, text, x, y, angle, font, spacing, new SKColor(0x5A, 0x12, 0x0A),
-            new SKColor(0xF4, 0xE4, 0xBE, 190), 3.5f * s);
+        return new SKRect(x - hx, y - hy, x + hx, y + hy);
     }
 
     /// <summary>

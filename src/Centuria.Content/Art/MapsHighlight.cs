@@ -44,11 +44,10 @@ internal static class MapsHighlight
         CutToLand(canvas, geo);
         canvas.Restore();
 
-        canvas.SaveLayer(bounds, null);
+        canvas.Save();
+        canvas.ClipPath(ring, SKClipOperation.Intersect, true);
         edge.StrokeWidth = 2.6f * s;
         canvas.DrawPath(geo.coast, edge);
-        using (var keep = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.DstIn, Color = SKColors.Black })
-            canvas.DrawPath(ring, keep);
         canvas.Restore();
     }
 
