@@ -20,6 +20,9 @@ internal static class PortraitsLegate
 
     public static void DrawBust(SKCanvas canvas)
     {
+        // Shoulders set high, so the portrait is a soldier's head and chest rather than a long neck.
+        canvas.Save();
+        canvas.Translate(0, -12);
         // Cloak behind the shoulders.
         Shape(canvas, "M 0 372 L 10 296 Q 34 246 104 236 L 256 236 Q 326 246 350 296 L 362 372 Z", Cloak, 2.4f);
         Shape(canvas, "M 10 296 Q 34 246 104 236 L 118 244 Q 56 262 40 316 L 34 372 L 0 372 Z", CloakLight.WithAlpha(150), 0);
@@ -30,6 +33,9 @@ internal static class PortraitsLegate
         using (var metal = SKShader.CreateLinearGradient(new SKPoint(90, 262), new SKPoint(280, 340),
                    [BronzeLight, Bronze, BronzeShade], [0f, 0.45f, 1f], SKShaderTileMode.Clamp))
             Shape(canvas, "M 74 372 L 84 296 Q 94 258 140 246 L 220 246 Q 266 258 276 296 L 286 372 Z", metal, 2.4f);
+        Shape(canvas, "M 102 320 Q 138 292 177 304 L 177 318 Q 142 306 108 332 Z", BronzeShade.WithAlpha(150), 0);
+        Shape(canvas, "M 258 320 Q 222 292 183 304 L 183 318 Q 218 306 252 332 Z", BronzeShade.WithAlpha(200), 0);
+        Shape(canvas, "M 114 300 Q 138 284 166 288 Q 150 296 122 310 Z", BronzeLight.WithAlpha(170), 0);
         Fold(canvas, "M 100 318 Q 138 290 177 302", BronzeShade, 2.2f);
         Fold(canvas, "M 183 302 Q 222 290 260 318", BronzeShade, 2.2f);
         Fold(canvas, "M 108 334 Q 146 350 177 336", BronzeShade.WithAlpha(200), 1.8f);
@@ -43,6 +49,12 @@ internal static class PortraitsLegate
         // Collar of the cuirass round the neck.
         Shape(canvas, "M 136 250 Q 180 282 224 250 L 220 262 Q 180 292 140 262 Z", BronzeShade, 1.8f);
 
+        using (var rivet = new SKPaint { IsAntialias = true, Color = BronzeLight })
+            foreach (var (x, y) in new[] { (128f, 262f), (116f, 272f), (232f, 262f) })
+            {
+                canvas.DrawCircle(x, y, 2.4f, rivet);
+            }
+
         // The cloak thrown over the right shoulder, pinned with a gold brooch.
         Shape(canvas, "M 232 240 Q 310 248 342 296 L 362 372 L 236 372 Q 262 322 248 286 Q 238 262 232 240 Z", Cloak, 2.4f);
         Shape(canvas, "M 298 262 Q 330 280 344 312 L 362 372 L 326 372 Q 328 318 298 262 Z", CloakShade.WithAlpha(190), 0);
@@ -50,14 +62,15 @@ internal static class PortraitsLegate
         Fold(canvas, "M 280 372 Q 296 322 274 278", CloakShade, 2.6f);
         Fold(canvas, "M 240 252 Q 272 254 304 274", CloakLight, 2.6f);
         Brooch(canvas, new SKPoint(248, 276));
+        canvas.Restore();
     }
 
     public static void DrawHead(SKCanvas canvas)
     {
         // Neck, with the shadow the jaw throws on it.
-        Shape(canvas, "M 148 200 L 212 200 L 222 254 Q 180 270 138 254 Z", Skin, 2.2f);
+        Shape(canvas, "M 148 200 L 212 200 L 220 244 Q 180 258 140 244 Z", Skin, 2.2f);
         Shape(canvas, "M 150 204 L 210 204 L 214 230 Q 180 246 146 230 Z", SkinShade.WithAlpha(200), 0);
-        Fold(canvas, "M 164 240 Q 170 250 168 260 M 196 240 Q 190 250 192 260", SkinShade, 1.6f);
+        Fold(canvas, "M 166 230 Q 170 238 168 246 M 194 230 Q 190 238 192 246", SkinShade, 1.6f);
 
         // The head sits a little smaller than drawn, above a bull neck.
         canvas.Save();
