@@ -19,7 +19,7 @@ public class SpeakingHeadTests
     }
 
     [Fact]
-    public void The_legate_speaks_with_his_portrait_and_title_and_the_text_arrives_on_a_later_frame()
+    public void The_legate_speaks_with_his_portrait_title_and_text_at_once()
     {
         SpeakingHeadController head = Panel(out World world);
         head.text!.text = "old";
@@ -30,13 +30,11 @@ public class SpeakingHeadTests
         Assert.True(head.gameObject.activeSelf);
         Assert.Equal("Легат", head.title!.text);
         Assert.Same(head.legatHead, head.headImage!.sprite);
-        Assert.Equal("old", head.text.text);
-        world.Steps(2);
+        // The table answers at once, so the panel never shows a stale speech for a frame.
         Assert.Equal("Сомкнуть щиты!", head.text.text);
         Assert.Equal(1f, world.time.timeScale);
 
         head.showSpeakingHead(new SpeakingHeadData(SpeakingHeadController.Type.LEGAT, "speech_b"));
-        world.Steps(2);
         Assert.Equal("Вперёд, за Рим!", head.text.text);
 
         world.Click("closeButton");
@@ -83,20 +81,5 @@ public class SpeakingHeadTests
         Assert.Equal("t", head.title.text);
         Assert.Equal("x", head.text.text);
         Assert.Null(head.headImage!.sprite);
-    }
-
-    [Fact]
-    public void A_label_removed_before_its_lookup_completes_is_left_alone()
-    {
-        World world = TestWorld.Create();
-        Canvas canvas = UiBuild.Canvas("Canvas");
-        Text label = UiBuild.Text("label", canvas.transform, "", 20, Color.white);
-        StringUtils.setStringText(label, "melee_no");
-        EngineObject.Destroy(label.gameObject);
-
-        world.Steps(2);
-
-        Assert.Equal(0, world.exceptionCount);
-        Assert.Equal(0, StringLookups.instance.pendingCount);
     }
 }

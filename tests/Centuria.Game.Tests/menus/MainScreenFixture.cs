@@ -43,7 +43,7 @@ internal sealed class MainScreenFixture : IDisposable
         World.Current = world;
         AdsController.getInstance().loadAD();
         host.LoadScene(GameManager.MAIN_SCREEN_SCENE);
-        host.Step(3); // Start, then the speech's text lookup
+        host.Step(3); // Start and the first frames of the screen
         return this;
     }
 
