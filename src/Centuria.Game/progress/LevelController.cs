@@ -45,6 +45,9 @@ public static class LevelController
         NORTH = 2,
     }
 
+    /// <summary>More elements than any stored list can hold: a campaign has at most ten forts.</summary>
+    private const int MAX_LIST_LENGTH = 1000;
+
     /// <summary>What an absent fort status reads: seven enabled forts.</summary>
     public const int DEFAULT_FORT_STATUS = 1111111;
 
@@ -231,6 +234,13 @@ public static class LevelController
     private static List<int> getList(string listKey)
     {
         int count = PlayerPrefs.GetInt(listKey);
+        if (count > MAX_LIST_LENGTH)
+        {
+            // Only a damaged save holds such a count; reading it would exhaust memory.
+            Debug.Log("Stored list " + listKey + " claims " + count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " elements; read as empty");
+            return new List<int>();
+        }
         List<int> list = new(Math.Max(count, 0));
         for (int i = 0; i < count; i++)
             list.Add(PlayerPrefs.GetInt(elementKey(listKey, i), -1));

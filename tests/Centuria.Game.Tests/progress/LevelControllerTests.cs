@@ -64,6 +64,19 @@ public class LevelControllerTests
     }
 
     [Theory]
+    [InlineData(-4)]
+    [InlineData(int.MaxValue)]
+    public void A_damaged_pattern_count_reads_as_no_patterns_and_says_so(int count)
+    {
+        World world = TestWorld.Create();
+        world.prefs.SetInt("CAMPAIGN_FORT_AI_PATTERNS", count);
+        world.prefs.SetInt("CAMPAIGN_FORT_AI_PATTERNS_0", 4);
+
+        Assert.Empty(getFortsAIPatters());
+        Assert.Equal(count > 0, world.Log().lines.Any(l => l.Contains("CAMPAIGN_FORT_AI_PATTERNS", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(-1, 3)]
     [InlineData(0, 3)]
     [InlineData(1, 4)]
