@@ -19,6 +19,9 @@ public sealed class AdsController
 
     private AdsController() { }
 
+    /// <summary>The single instance of the running world; null until <see cref="getInstance"/> first makes it.</summary>
+    public static AdsController? Instance => WorldLocal<Holder>.current.instance;
+
     /// <summary>The single instance of the running world, made on first request.</summary>
     public static AdsController getInstance() => WorldLocal<Holder>.current.instance ??= new AdsController();
 

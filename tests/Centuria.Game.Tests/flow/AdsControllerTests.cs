@@ -9,7 +9,9 @@ public class AdsControllerTests
     {
         var ads = new FakeAdService();
         TestWorld.Create(ads: ads);
+        Assert.Null(AdsController.Instance);
         AdsController controller = AdsController.getInstance();
+        Assert.Same(controller, AdsController.Instance);
 
         Assert.False(controller.isLoaded());
         Assert.Single(ads.created);
