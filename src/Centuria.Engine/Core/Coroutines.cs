@@ -122,7 +122,16 @@ internal sealed class CoroutineScheduler
             Coroutine co = _running[i];
             if (co.finished) continue;
             if (co.owner.destroyed) { co.finished = true; continue; }
-            if (!IsDue(co, t)) continue;
+            bool due;
+            try { due = IsDue(co, t); }
+            catch (Exception e)
+            {
+                // A wait condition is the game's code; it ends its own sequence, not the frame.
+                _world.ReportException(e, co.owner);
+                co.finished = true;
+                continue;
+            }
+            if (!due) continue;
             Advance(co);
         }
         _stepping = false;

@@ -80,7 +80,9 @@ public sealed class SceneManagerState
         op.progress = op.framesLoading >= 2 ? 0.9f : 0.5f;
         if (op.progress < 0.9f || !op.allowSceneActivation) return;
         _pending = null;
-        LoadScene(op.sceneName);
+        // A faulty scene still counts as loaded, so a loading view waiting on it does not wait for ever.
+        try { LoadScene(op.sceneName); }
+        catch (Exception e) { _world.ReportException(e, null); }
         op.progress = 1f;
         op.isDone = true;
         op.RaiseCompleted();

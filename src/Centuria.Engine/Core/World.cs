@@ -91,7 +91,8 @@ public sealed partial class World
             try { f.Tick(time.unscaledDeltaTime); }
             catch (Exception e) { ReportException(e, null); }
         }
-        scenes.ActivatePending();
+        try { scenes.ActivatePending(); }
+        catch (Exception e) { ReportException(e, null); }
         try { ui.ProcessInput(); }
         catch (Exception e) { ReportException(e, null); }
         RunPendingStarts();
@@ -292,11 +293,12 @@ public sealed partial class World
     internal T Build<T>(Func<T> builder)
     {
         _buildDepth++;
-        T result;
-        try { result = builder(); }
-        finally { _buildDepth--; }
-        if (_buildDepth == 0) FlushAwake();
-        return result;
+        try { return builder(); }
+        finally
+        {
+            // Also after a throwing builder: what it made is live and must not wait for the next build to wake.
+            if (--_buildDepth == 0) FlushAwake();
+        }
     }
 
     private void FlushAwake()
@@ -328,6 +330,8 @@ public sealed partial class World
 
     internal void Destroy(EngineObject obj, float delay)
     {
+        // Refused here, where the caller's frame call logs it; at the end of the frame it would stop the removals.
+        if (obj is Transform) throw new InvalidOperationException("Destroy the game object, not its transform");
         if (obj.destroyed || obj.destroyQueued) return;
         if (delay > 0f) { _delayedDestroys.Add((obj, time.time + delay)); return; }
         QueueDestroy(obj);
