@@ -241,7 +241,7 @@ public sealed partial class World
 
     internal void OnActivityChanged(GameObject go, bool active)
     {
-        if (_buildDepth > 0 && !active) return;
+        // Hiding during a build still disables what is already awake (a kept object hidden by a scene layout).
         using Snapshot<Component> snapshot = new(go.components);
         foreach (Component c in snapshot.items)
         {

@@ -224,4 +224,26 @@ public class LifecycleTests
         Assert.Contains("fresh.Start", log);
         Assert.Contains("fresh.Update", log);
     }
+
+    [Fact]
+    public void A_live_object_hidden_by_a_scene_builder_is_disabled_at_once_and_its_sequences_stop()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject manager = new("manager");
+        manager.AddComponent<Probe>();
+        Runner runner = manager.AddComponent<Runner>();
+        EngineObject.DontDestroyOnLoad(manager);
+        Coroutine co = runner.StartCoroutine(runner.Frames("tick", 100));
+        w.scenes.Register("menu", () => manager.SetActive(false));
+        w.Step(Dt);
+
+        w.scenes.LoadScene("menu");
+        Assert.Contains("manager.OnDisable", log);
+        Assert.False(co.isRunning);
+        int ticks = runner.steps.Count;
+        log.Clear();
+        w.Step(Dt);
+        Assert.Empty(log);
+        Assert.Equal(ticks, runner.steps.Count);
+    }
 }
