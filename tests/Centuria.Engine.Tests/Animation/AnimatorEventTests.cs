@@ -191,4 +191,20 @@ public class AnimatorEventTests
         normal.Run(0.1f, 1);
         Assert.Equal([(11, "start")], normal.fired);
     }
+
+    [Fact]
+    public void A_hidden_animator_fires_nothing_even_later_in_the_frame_that_hid_it()
+    {
+        var rig = new Rig(SingleState(EventClip(0.5f, true, [0f, 0.1f, 0.25f, 0.5f])));
+        GameObject parent = new("rank");
+        rig.animator.transform.SetParent(parent.transform, false);
+        rig.animator.BindEvent("early", () => { rig.fired.Add((rig.world.time.frameCount, "early")); parent.SetActive(false); });
+        rig.Run(0.5f, 4);
+        Assert.Equal([(1, "start"), (1, "early")], rig.fired);
+
+        // Shown again it starts over from its default state.
+        parent.SetActive(true);
+        rig.Run(0.05f, 1);
+        Assert.Equal([(1, "start"), (1, "early"), (5, "start")], rig.fired);
+    }
 }
