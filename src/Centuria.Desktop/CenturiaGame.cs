@@ -109,6 +109,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
         _renderer.Prepare(_host.world);
+        if (Sdl.SwapInterval() == 0)
+        {
+            _pacing = true;
+            _host.log.Log("Vsync is not available here; frames are paced at 60 a second");
+        }
         _host.log.Log($"Loaded in {_host.SinceStart():0.00} s after start");
     }
 
@@ -127,6 +132,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        PaceFrames();
         if (_exitRequested)
         {
             Exit();
@@ -154,6 +160,34 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);
+    }
+
+    // Vsync paces the loop on a real display. Where it is refused (Xvfb) or ignored (some drivers)
+    // the loop would spin a core at hundreds of frames a second, so frames are then paced at 60 a second.
+    private const double FastFrameSeconds = 0.003;
+    private const double PacedFrameSeconds = 1.0 / 60.0;
+    private long _lastTick;
+    private int _fastFrames;
+    private bool _pacing;
+
+    private void PaceFrames()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastTick != 0)
+        {
+            double since = System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
+            if (!_pacing)
+            {
+                _fastFrames = since < FastFrameSeconds ? _fastFrames + 1 : 0;
+                if (_fastFrames >= 30)
+                {
+                    _pacing = true;
+                    _host.log.Log("Vsync has no effect here; frames are paced at 60 a second");
+                }
+            }
+            if (_pacing && since < PacedFrameSeconds) Thread.Sleep(TimeSpan.FromSeconds(PacedFrameSeconds - since));
+        }
+        _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     private void HandleAdvertClose(MouseState mouse)

@@ -44,8 +44,9 @@ internal sealed class AudioOut : IDisposable
         _factory = new MonoGameVoices();
         try
         {
-            // The first touch of SoundEffect opens the OpenAL device; it throws when there is none.
+            // Making a sound opens the OpenAL device, and throws when there is none; better now than at the first click.
             SoundEffect.MasterVolume = 1f;
+            using (SoundEffect probe = new(new byte[4], 22050, AudioChannels.Mono)) { }
             string? device = OpenAlDevice.CurrentDeviceName();
             if (device is null || device == OpenAlDevice.NullDeviceName)
                 log("No audio device: sound plays to OpenAL's null output, so the game is silent");

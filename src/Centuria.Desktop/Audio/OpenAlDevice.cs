@@ -7,6 +7,8 @@ internal static class OpenAlDevice
 {
     private const string Lib = Hosting.NativeLibraries.OpenAl;
     private const int AlcDeviceSpecifier = 0x1005;
+    // OpenAL Soft answers the plain specifier with its own name; the "all devices" one names the output.
+    private const int AlcAllDevicesSpecifier = 0x1013;
     // OpenAL Soft's null back-end (ALSOFT_DRIVERS=null, or no sound card) names its device so.
     public const string NullDeviceName = "No Output";
 
@@ -30,7 +32,8 @@ internal static class OpenAlDevice
             if (ctx == IntPtr.Zero) return null;
             IntPtr device = alcGetContextsDevice(ctx);
             if (device == IntPtr.Zero) return null;
-            return Marshal.PtrToStringUTF8(alcGetString(device, AlcDeviceSpecifier));
+            string? full = Marshal.PtrToStringUTF8(alcGetString(device, AlcAllDevicesSpecifier));
+            return string.IsNullOrEmpty(full) ? Marshal.PtrToStringUTF8(alcGetString(device, AlcDeviceSpecifier)) : full;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -21,6 +21,22 @@ internal static class Sdl
     [DllImport(Lib, EntryPoint = "SDL_SetWindowMinimumSize")]
     private static extern void SetWindowMinimumSizeNative(IntPtr window, int w, int h);
 
+    [DllImport(Lib, EntryPoint = "SDL_GL_GetSwapInterval")]
+    private static extern int GetSwapIntervalNative();
+
+    /// <summary>The swap interval in force for the current GL context (0: no vsync), or null when unknown.</summary>
+    public static int? SwapInterval()
+    {
+        try
+        {
+            return GetSwapIntervalNative();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [DllImport(Lib, EntryPoint = "SDL_HideWindow")]
     private static extern void HideWindowNative(IntPtr window);
 

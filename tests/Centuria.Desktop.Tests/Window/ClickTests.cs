@@ -20,7 +20,9 @@ public class ClickTests(WindowHost host)
         string root = Directory.CreateTempSubdirectory("centuria-click-").FullName;
         string data = Path.Combine(root, "data");
         string home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
-        using GameProcess game = GameProcess.Start(display, root, home, "--data-dir", data, "--scene", DemoScene.Name);
+        // The screenshot is a watchdog: should this test be killed, the game still ends on its own.
+        using GameProcess game = GameProcess.Start(display, root, home, "--data-dir", data, "--scene", DemoScene.Name,
+            "--screenshot", Path.Combine(root, "watchdog.png"), "--after-seconds", "120");
         Assert.True(await game.WaitForLine("First frame drawn", TimeSpan.FromMinutes(2)), game.output);
 
         string window = (await Tool.Run(display, "xdotool", "search", "--sync", "--name", "^Centuria$")).Split('\n')[0].Trim();
