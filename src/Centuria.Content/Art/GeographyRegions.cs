@@ -105,7 +105,7 @@ internal static partial class Geography
             Ring(Catabathmus, new[] { 30.0f, 31.9f, 34.0f, 31.6f }, Sinai,
                 new[] { 34.6f, 28.6f, 34.3f, 27.6f, 35.3f, 24.5f, 36.5f, 23.0f, 32.5f, 23.0f, 32.2f, 25.5f, 31.0f, 26.8f,
                         30.4f, 28.0f, 29.6f, 29.0f, 28.0f, 29.8f }),
-        ], 31.6f, 27.5f, 31.3f, 27.9f, -72f, 16f),
+        ], 33.3f, 26.8f, 31.3f, 27.9f, -72f, 16f),
         new("понт", "PONTVS",
         [
             Ring(Straits[12..], new[] { 31.0f, 41.7f, 33.0f, 42.3f, 35.2f, 42.4f, 36.0f, 42.0f, 39.0f, 41.6f }, Back(Colchis), Back(Bithynia)),
@@ -114,7 +114,7 @@ internal static partial class Geography
         [
             Ring(Colchis, new[] { 41.3f, 42.3f, 40.6f, 43.2f, 40.8f, 43.4f, 42.5f, 43.0f, 44.5f, 42.6f, 46.0f, 42.0f, 47.5f, 41.6f,
                 48.9f, 41.9f, 50.5f, 40.3f, 49.5f, 38.8f }, ArmeniaSouth),
-        ], 43.5f, 39.8f, 44.2f, 40.3f, 0f),
+        ], 45.8f, 38.9f, 44.2f, 40.3f, 0f),
         new("галия", "GALLIA",
         [
             Ring(Back(Pyrenees), new[] { -2.0f, 43.8f, -2.5f, 44.2f, -6.0f, 47.5f, -5.5f, 49.3f, -2.5f, 49.9f, 0.0f, 50.15f,
@@ -125,7 +125,7 @@ internal static partial class Geography
         [
             Ring(new[] { -12.5f, 35.5f, -6.5f, 35.96f, -4.5f, 35.96f, -2.0f, 36.25f, 1.0f, 37.0f, 4.0f, 37.4f }, Numidia,
                 new[] { 5.0f, 33.8f, 1.0f, 34.2f, -2.0f, 33.5f, -5.0f, 32.4f, -8.0f, 31.2f, -9.4f, 30.9f, -10.5f, 30.9f, -12.5f, 32.0f }),
-        ], -4.0f, 33.5f, -2.5f, 34.0f, 0f),
+        ], -5.5f, 34.3f, 1.0f, 33.9f, 0f),
         new("иллирик", "ILLYRICVM",
         [
             Ring(Back(JulianAlps), Noricum, PannonianDanube, MoesiaWest, Back(EpirusNorth),
@@ -139,17 +139,17 @@ internal static partial class Geography
         new("фракия", "THRACIA",
         [
             Ring(Back(Nestos), Back(MoesiaWest), LowerDanube, new[] { 29.5f, 43.0f, 29.0f, 42.0f }, Back(Straits)),
-        ], 25.5f, 42.7f, 25.6f, 42.4f, 0f),
+        ], 26.9f, 41.5f, 24.7f, 42.5f, 0f, 17f),
         new("британия", "BRITANNIA",
         [
             Ring(new[] { -6.5f, 49.8f, 0.0f, 50.4f, 1.5f, 51.05f, 2.0f, 51.4f, 2.2f, 53.0f, 0.5f, 54.8f }, HadriansWall,
                 new[] { -5.5f, 54.0f, -5.7f, 52.0f, -6.5f, 50.5f }),
-        ], -1.5f, 52.5f, -1.9f, 52.3f, 0f),
+        ], -1.2f, 53.7f, -1.9f, 52.3f, 0f),
         new("месопотамия", "MESOPOTAMIA",
         [
             Ring(Taurus, Euphrates, new[] { 44.0f, 31.0f, 46.5f, 30.2f, 47.6f, 29.7f, 48.2f, 29.6f, 48.9f, 29.7f }, Zagros,
                 new[] { 43.0f, 37.8f, 41.0f, 38.0f }),
-        ], 43.5f, 33.5f, 44.0f, 33.4f, 57f, 16f),
+        ], 41.0f, 35.3f, 45.2f, 32.2f, 57f, 16f),
     ];
 
     /// <summary>Provinces outside the campaign's regions that are still the empire on the whole map.</summary>

@@ -45,15 +45,13 @@ internal sealed class MapGeometry : IDisposable
             otherRings[i] = new SKPath();
             AddProvinceRing(otherRings[i], Geography.OtherProvinces[i]);
         }
-        landMask = Mask(width, height, canvas => canvas.DrawPath(land, Solid));
-        empireMask = Mask(width, height, canvas =>
+        landMask = Mask(width, height, (canvas, solid) => canvas.DrawPath(land, solid));
+        empireMask = Mask(width, height, (canvas, solid) =>
         {
-            foreach (var path in regionRings.Values) canvas.DrawPath(path, Solid);
-            foreach (var path in otherRings) canvas.DrawPath(path, Solid);
+            foreach (var path in regionRings.Values) canvas.DrawPath(path, solid);
+            foreach (var path in otherRings) canvas.DrawPath(path, solid);
         });
     }
-
-    static readonly SKPaint Solid = new() { IsAntialias = true, Color = SKColors.Black };
 
     public MapProjection projection { get; }
     /// <summary>Every shore as its own contour, for drawing coastlines.</summary>
@@ -98,13 +96,14 @@ internal sealed class MapGeometry : IDisposable
         return coarseLand.IsLand(xy.X, xy.Y);
     }
 
-    static SKImage Mask(int width, int height, Action<SKCanvas> draw)
+    static SKImage Mask(int width, int height, Action<SKCanvas, SKPaint> draw)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
+        using (var solid = new SKPaint { IsAntialias = true, Color = SKColors.Black })
         {
             canvas.Clear(SKColors.Transparent);
-            draw(canvas);
+            draw(canvas, solid);
         }
         return SKImage.FromBitmap(bitmap);
     }
