@@ -12,6 +12,8 @@ public sealed class TimeState
 
     public float unscaledDeltaTime { get; private set; }
     public float deltaTime => inFixedStep ? fixedDeltaTime : _deltaTime;
+
+    private bool fixedStepUsable => fixedDeltaTime > 0f && float.IsFinite(fixedDeltaTime);
     public float time { get; private set; }
     public float unscaledTime { get; private set; }
     public float fixedTime { get; private set; }
@@ -23,13 +25,17 @@ public sealed class TimeState
 
     internal void BeginFrame(float unscaledDt)
     {
-        if (unscaledDt < 0f || float.IsNaN(unscaledDt)) unscaledDt = 0f;
+        if (!(unscaledDt >= 0f) || !float.IsFinite(unscaledDt)) unscaledDt = 0f;
         unscaledDeltaTime = unscaledDt;
         unscaledTime += unscaledDt;
-        float scale = timeScale < 0f ? 0f : timeScale;
-        _deltaTime = MathF.Min(unscaledDt, maximumDeltaTime) * scale;
+        // A NaN or infinite setting (a 0/0 in a slow-motion factor) would poison game time for good
+        // and keep the fixed-step loop from ever ending; it counts as a pause instead.
+        float scale = float.IsFinite(timeScale) && timeScale > 0f ? timeScale : 0f;
+        float cap = maximumDeltaTime > 0f ? maximumDeltaTime : float.PositiveInfinity;
+        _deltaTime = MathF.Min(unscaledDt, cap) * scale;
         time += _deltaTime;
-        _fixedAccumulator += _deltaTime;
+        // Time passed without a usable step is not owed as a burst of steps later.
+        _fixedAccumulator = fixedStepUsable ? _fixedAccumulator + _deltaTime : 0f;
         frameCount++;
     }
 
@@ -37,7 +43,7 @@ public sealed class TimeState
     internal bool TryTakeFixedStep()
     {
         // A small tolerance keeps 0.02 s frames from drifting into skipped steps through float error.
-        if (_fixedAccumulator + 1e-6f < fixedDeltaTime) return false;
+        if (!fixedStepUsable || _fixedAccumulator + 1e-6f < fixedDeltaTime) return false;
         _fixedAccumulator -= fixedDeltaTime;
         fixedTime += fixedDeltaTime;
         return true;

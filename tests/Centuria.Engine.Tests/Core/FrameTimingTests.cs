@@ -56,6 +56,46 @@ public class FrameTimingTests
         Assert.Equal(2, p.fixedUpdates);
     }
 
+    public enum Clock { TimeScale, FixedDeltaTime, MaximumDeltaTime }
+
+    [Theory]
+    [InlineData(Clock.TimeScale, float.NaN)]               // 0/0 in a slow-motion factor
+    [InlineData(Clock.TimeScale, float.PositiveInfinity)]
+    [InlineData(Clock.FixedDeltaTime, 0f)]
+    [InlineData(Clock.FixedDeltaTime, float.NaN)]
+    [InlineData(Clock.FixedDeltaTime, -0.02f)]
+    [InlineData(Clock.MaximumDeltaTime, float.NaN)]
+    public void A_nonsensical_clock_setting_neither_hangs_the_frame_nor_poisons_game_time(Clock clock, float value)
+    {
+        World w = new(WorldServices.InMemory());
+        Probe.current = new();
+        Probe p = new GameObject("walker").AddComponent<Probe>();
+        Runner r = p.gameObject.AddComponent<Runner>();
+        w.Step(0.02f);
+        switch (clock)
+        {
+            case Clock.TimeScale: w.time.timeScale = value; break;
+            case Clock.FixedDeltaTime: w.time.fixedDeltaTime = value; break;
+            case Clock.MaximumDeltaTime: w.time.maximumDeltaTime = value; break;
+        }
+        for (int i = 0; i < 5; i++) w.Step(0.02f);
+        Assert.Equal(6, p.updates);
+        Assert.True(float.IsFinite(w.time.time));
+        Assert.True(float.IsFinite(w.time.fixedTime));
+        Assert.True(float.IsFinite(Time.deltaTime));
+
+        // Put right, everything runs on as before.
+        w.time.timeScale = 1f;
+        w.time.fixedDeltaTime = TimeState.DefaultFixedDeltaTime;
+        w.time.maximumDeltaTime = 1f / 3f;
+        int steps = p.fixedUpdates;
+        r.StartCoroutine(r.Waits("w", 0.04f, 1));
+        w.Step(0.02f);
+        w.Step(0.02f);
+        Assert.Equal(steps + 2, p.fixedUpdates);
+        Assert.Equal(new[] { "w0" }, r.steps);
+    }
+
     private sealed class DeltaProbe : MonoBehaviour
     {
         public List<float> seen = new();
