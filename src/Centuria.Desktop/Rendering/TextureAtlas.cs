@@ -117,17 +117,22 @@ internal sealed class TextureAtlas : IDisposable
         return page;
     }
 
-    private static byte[] Extrude(byte[] src, int w, int h)
+    /// <summary>The pixels with a border of <see cref="Pad"/> copied from their own edge.</summary>
+    internal static byte[] Extrude(byte[] src, int w, int h)
     {
         int pw = w + 2 * Pad, ph = h + 2 * Pad;
+        int srcStride = w * 4, dstStride = pw * 4;
         byte[] dst = new byte[pw * ph * 4];
         for (int y = 0; y < ph; y++)
         {
             int sy = Math.Clamp(y - Pad, 0, h - 1);
-            for (int x = 0; x < pw; x++)
+            int s0 = sy * srcStride, d0 = y * dstStride;
+            // Whole rows at once: the left and right pads repeat the row's end pixels.
+            Buffer.BlockCopy(src, s0, dst, d0 + Pad * 4, srcStride);
+            for (int p = 0; p < Pad; p++)
             {
-                int sx = Math.Clamp(x - Pad, 0, w - 1);
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (y * pw + x) * 4, 4);
+                Buffer.BlockCopy(src, s0, dst, d0 + p * 4, 4);
+                Buffer.BlockCopy(src, s0 + srcStride - 4, dst, d0 + (Pad + w + p) * 4, 4);
             }
         }
         return dst;
