@@ -21,7 +21,9 @@ public sealed partial class World
     internal readonly List<GameObject> objects = new(256);
     private readonly List<Component> _behaviours = new(256);
     private readonly List<Component> _pendingAwake = new();
-    private readonly List<Component> _awakeBatch = new();
+    // One batch per nesting level: an Awake that instantiates wakes its copy before the outer batch goes on.
+    private readonly List<List<Component>> _awakeBatches = new();
+    private int _flushDepth;
     private readonly List<Component> _pendingStart = new();
     private List<EngineObject> _destroyQueue = new();
     private List<EngineObject> _destroyBatch = new();
@@ -303,15 +305,27 @@ public sealed partial class World
 
     private void FlushAwake()
     {
-        while (_pendingAwake.Count > 0)
+        if (_flushDepth == _awakeBatches.Count) _awakeBatches.Add(new List<Component>());
+        List<Component> batch = _awakeBatches[_flushDepth++];
+        try
         {
-            _awakeBatch.Clear();
-            _awakeBatch.AddRange(_pendingAwake);
-            _pendingAwake.Clear();
-            foreach (Component c in _awakeBatch)
-                if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
+            while (_pendingAwake.Count > 0)
+            {
+                batch.Clear();
+                batch.AddRange(_pendingAwake);
+                _pendingAwake.Clear();
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    Component c = batch[i];
+                    if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
+                }
+            }
         }
-        _awakeBatch.Clear();
+        finally
+        {
+            batch.Clear();
+            _flushDepth--;
+        }
     }
 
     internal GameObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, float? rotation)

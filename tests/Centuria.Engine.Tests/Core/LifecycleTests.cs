@@ -246,4 +246,25 @@ public class LifecycleTests
         Assert.Empty(log);
         Assert.Equal(ticks, runner.steps.Count);
     }
+
+    [Fact]
+    public void An_Awake_that_instantiates_a_prefab_leaves_the_rest_of_the_scene_to_wake_in_order()
+    {
+        (World w, List<string> log) = NewWorld();
+        Prefab weapon = new("weapon", () => { GameObject g = new("weapon"); g.AddComponent<Probe>(); return g; });
+        w.scenes.Register("field", () =>
+        {
+            Probe first = new GameObject("first").AddComponent<Probe>();
+            first.onAwake = _ => EngineObject.Instantiate(weapon);
+            new GameObject("second").AddComponent<Probe>();
+            new GameObject("third").AddComponent<Probe>();
+        });
+
+        w.scenes.LoadScene("field");
+        Assert.Equal(0, w.exceptionCount);
+        Assert.Equal(new[] { "first.Awake", "weapon.Awake", "weapon.OnEnable", "first.OnEnable", "second.Awake", "second.OnEnable", "third.Awake", "third.OnEnable" }, log);
+        w.Step(Dt);
+        // Starts come in the order the components finished waking.
+        Assert.Equal(new[] { "weapon.Start", "first.Start", "second.Start", "third.Start" }, log.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
+    }
 }
