@@ -9,7 +9,7 @@ namespace Centuria.Desktop.Tests.Window;
 public class ClickTests(WindowHost host)
 {
     [Fact]
-    public async Task Real_input_reaches_the_demo_the_advert_and_full_screen_and_SIGTERM_ends_the_game_cleanly()
+    public async Task Real_input_reaches_the_demo_the_advert_a_resized_window_and_full_screen_and_SIGTERM_ends_the_game_cleanly()
     {
         string display = host.display.Require();
         if (!Tool.Exists("xdotool"))
@@ -43,6 +43,15 @@ public class ClickTests(WindowHost host)
         Assert.True(await game.WaitForLine(DemoScene.AdvertClosedLog, TimeSpan.FromSeconds(20)), game.output);
         Assert.DoesNotContain(game.lines, l => l.StartsWith(DemoScene.AdvertPaidLog, StringComparison.Ordinal));
 
+        // A resized window puts bars at the sides; a click still lands through the new letterbox.
+        await Tool.Run(display, "xdotool", "windowsize", window, "800", "700");
+        await Task.Delay(1000, TestContext.Current.CancellationToken);
+        Letterbox resized = Letterbox.For(800, 700);
+        float k2 = resized.width / 1080f;
+        (x, y) = resized.ToWindow(DemoScene.ActionButtonCentre.x * k2, DemoScene.ActionButtonCentre.y * k2);
+        await Click(display, window, x, y);
+        Assert.True(await game.WaitForLine(DemoScene.PressedLogPrefix + "2", TimeSpan.FromSeconds(20)), game.output);
+
         // F11: borderless full screen; the windowed size is what is remembered, with the flag.
         await Tool.Run(display, "xdotool", "keydown", "F11");
         await Task.Delay(400, TestContext.Current.CancellationToken);
@@ -55,7 +64,7 @@ public class ClickTests(WindowHost host)
         WindowPlacement? saved = WindowPlacement.Load(Path.Combine(data, WindowPlacement.FileName), _ => { });
         Assert.NotNull(saved);
         Assert.True(saved.fullScreen, File.ReadAllText(Path.Combine(data, WindowPlacement.FileName)));
-        Assert.Equal((WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (saved.width, saved.height));
+        Assert.Equal((800, 700), (saved.width, saved.height));
         Directory.Delete(root, true);
     }
 
