@@ -17,5 +17,6 @@ internal static class Scenes
         GameScenes.Register(world, config ?? new GameConfig());
         PreviewScenes.Register(world); // the main screen with a dialog open, for --scene screenshots
         Demo.DemoScene.Register(world);
+        Demo.DemoWorldScene.Register(world);
     }
 }
