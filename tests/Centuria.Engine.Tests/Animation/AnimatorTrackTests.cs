@@ -163,10 +163,7 @@ public class AnimatorTrackTests
                 foreach (Renderer r in u.world.rendering.renderers) _ = r.sortingOrder;
             }
         }
-        for (int i = 0; i < 120; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => { for (int i = 0; i < 120; i++) Frame(); });
         Assert.Equal(0, allocated);
         Assert.True(steps > 0);
     }

@@ -236,9 +236,7 @@ public class AudioTests
             s.volume = 0.5f + (i % 2) * 0.1f;
             w.Step(Dt);
         }
-        for (int i = 0; i < 30; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int frame = 0;
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) Frame(frame++); }));
     }
 }

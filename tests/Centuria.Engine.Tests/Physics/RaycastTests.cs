@@ -240,10 +240,7 @@ public class RaycastTests
             total += Physics2D.OverlapPointAll(new Vector2(3f, 0f), 256).Length;
             total += Physics2D.OverlapPoint(new Vector2(3f, 0f), 256) is null ? 0 : 1;
         }
-        Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) Run(); }));
         Assert.True(total > 0);
     }
 }

@@ -155,9 +155,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("A", 1);
         store.Save();
         store.Save();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) store.Save();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 1000; i++) store.Save(); }));
     }
 
     [Fact]

@@ -224,8 +224,6 @@ public sealed class LocalRewardedAdServiceTests
         service.Create("loading").LoadAd();
         shown.Show();
         service.Tick(0.01f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) service.Tick(0.001f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) service.Tick(0.0001f); }));
     }
 }

@@ -35,10 +35,7 @@ public class AllocationTests
             Frame(false, new Vector2(350, 300));
         }
 
-        Script();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Script();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(Script);
         Assert.Equal(0, allocated);
         Assert.True(content.anchoredPosition.y > 0f);
     }
