@@ -51,10 +51,45 @@ public class CommandLineTests
         Assert.Contains("--screenshot", error);
     }
 
-    [Fact]
-    public void Usage_lists_every_option()
+    private static readonly string[] Options =
+        ["--help", "--data-dir", "--seed", "--scene", "--screenshot", "--after-seconds", "--size", "--font", "--serif-font", "--set"];
+
+    // The option names that start a line of an option list ("  --seed N   ...").
+    private static SortedSet<string> ListedOptions(IEnumerable<string> lines)
     {
-        foreach (string o in new[] { "--help", "--data-dir", "--seed", "--scene", "--screenshot", "--after-seconds" })
-            Assert.Contains(o, CommandLine.Usage);
+        SortedSet<string> found = new(StringComparer.Ordinal);
+        foreach (string line in lines)
+        {
+            System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line, @"^\s+(--[a-z-]+)");
+            if (m.Success) found.Add(m.Groups[1].Value);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Usage_lists_every_option_and_only_real_ones()
+    {
+        SortedSet<string> listed = ListedOptions(CommandLine.Usage.Split('\n'));
+        Assert.Equal(new SortedSet<string>(Options, StringComparer.Ordinal), listed);
+        foreach (string o in listed)
+        {
+            CommandLine.Parse([o], out string? error);
+            Assert.False(error?.StartsWith("unknown option", StringComparison.Ordinal) ?? false, $"{o}: {error}");
+        }
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_that_help_lists()
+    {
+        DirectoryInfo? dir = new(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Centuria.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string[] readme = File.ReadAllLines(Path.Combine(dir.FullName, "README.md"));
+        int section = Array.IndexOf(readme, "## Command line");
+        Assert.True(section >= 0, "README has no command line section");
+        int open = Array.IndexOf(readme, "```", section);
+        int close = Array.IndexOf(readme, "```", open + 1);
+        Assert.True(open > section && close > open, "README's command line section has no code block");
+        Assert.Equal(ListedOptions(CommandLine.Usage.Split('\n')), ListedOptions(readme[(open + 1)..close]));
     }
 }

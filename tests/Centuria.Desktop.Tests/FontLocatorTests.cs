@@ -88,6 +88,17 @@ public class FontLocatorTests
     }
 
     [Fact]
+    public void The_hint_names_settings_that_exist()
+    {
+        // The player types these into settings.json; a wrong name would be ignored with a log line.
+        string[] quoted = System.Text.RegularExpressions.Regex.Matches(FontLocator.InstallHint, "\"([A-Za-z]+)\"")
+            .Select(m => m.Groups[1].Value).ToArray();
+        Assert.NotEmpty(quoted);
+        foreach (string name in quoted)
+            Assert.Contains(name, Centuria.Engine.GameSettings.names);
+    }
+
+    [Fact]
     public void The_real_probe_reads_a_character_map()
     {
         // Whatever this machine chose must really have Russian letters (and a Latin-only check fails on them).

@@ -30,7 +30,7 @@ internal static class FontLocator
           Arch:            sudo pacman -S ttf-dejavu
           openSUSE:        sudo zypper install dejavu-fonts
         or name a TrueType font with Cyrillic letters: --font /path/to/font.ttf (and --serif-font for titles),
-        or the settings "font" and "serifFont" in settings.json.
+        or the settings "fontPath" and "serifFontPath" in settings.json.
         """;
 
     /// <summary>Finds both faces, or null when no usable font is anywhere (the caller prints <see cref="InstallHint"/>).</summary>
