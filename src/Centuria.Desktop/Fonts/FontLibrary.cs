@@ -32,11 +32,14 @@ internal sealed class FontLibrary : IDisposable
             KernelWidth = 0,
             KernelHeight = 0,
         };
+        // The bold file was never checked by the look-up; a damaged one must not stop the game.
+        SystemFontProbe probe = new();
+        bool UsableBold(string path) => File.Exists(path) && probe.HasCyrillic(path);
         string[] files =
         [
             fonts.sans.path, fonts.serif.path,
-            FontLocator.BoldSibling(fonts.sans.path, File.Exists) ?? fonts.sans.path,
-            FontLocator.BoldSibling(fonts.serif.path, File.Exists) ?? fonts.serif.path,
+            FontLocator.BoldSibling(fonts.sans.path, UsableBold) ?? fonts.sans.path,
+            FontLocator.BoldSibling(fonts.serif.path, UsableBold) ?? fonts.serif.path,
         ];
         for (int i = 0; i < files.Length; i++)
         {
