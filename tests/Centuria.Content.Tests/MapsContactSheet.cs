@@ -60,9 +60,9 @@ internal static class MapsContactSheet
     // CENTURIA_ART_CROP="name,x,y,w,h" writes that part of one map enlarged twice, for close looks.
     static void SaveCrop()
     {
-        var crop = Environment.GetEnvironmentVariable("CENTURIA_ART_CROP");
-        if (string.IsNullOrEmpty(crop)) return;
-        var parts = crop.Split(',');
+        var setting = Environment.GetEnvironmentVariable("CENTURIA_ART_CROP");
+        if (string.IsNullOrEmpty(setting)) return;
+        var parts = setting.Split(',');
         int x = int.Parse(parts[1]), y = int.Parse(parts[2]), w = int.Parse(parts[3]), h = int.Parse(parts[4]);
         using var map = parts[0] == "legate" ? PortraitsContactSheet.RenderLegate() : RenderMap(parts[0]);
         using var crop = new SKBitmap(new SKImageInfo(w * 2, h * 2, SKColorType.Rgba8888, SKAlphaType.Premul));
