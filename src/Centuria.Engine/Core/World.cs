@@ -331,7 +331,9 @@ public sealed partial class World
     internal GameObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, float? rotation)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        return Build(() =>
+        // Same hold on Awake as Build, written out so that copying a prefab makes no closure.
+        _buildDepth++;
+        try
         {
             GameObject root = prefab.Build();
             root.sourcePrefab = prefab;
@@ -339,7 +341,11 @@ public sealed partial class World
             if (position is { } p) root.transform.position = p;
             if (rotation is { } r) root.transform.rotation = r;
             return root;
-        });
+        }
+        finally
+        {
+            if (--_buildDepth == 0) FlushAwake();
+        }
     }
 
     internal void Destroy(EngineObject obj, float delay)
