@@ -29,14 +29,14 @@ internal static class Program
 
     private static int Run(HostOptions options)
     {
-        List<string> notes = new();
-        string dataFolder = DataFolder.Prepare(options.dataDir, DataFolderEnvironment.Current(), notes);
-        using FileLog log = new(dataFolder);
-        foreach (string note in notes) log.Log(note);
-        log.Log($"Data folder: {dataFolder}");
-
-        GameSettings settings = GameSettings.Load(AppContext.BaseDirectory, dataFolder, log);
-        settings.ApplyOverrides(options.settings, log);
+        int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        ContentCatalogue content = ContentCatalogue.CreateDefault();
+        // Disposing flushes the store and closes the log and analytics files on every way out.
+        using DesktopServices desktop = WorldServices.CreateForDesktop(
+            options.dataDir, seed, log => GameStrings.CreateTable(log), content, options.settings);
+        FileLog log = desktop.log;
+        GameSettings settings = desktop.settings;
+        string dataFolder = desktop.dataFolder;
         if (options.font is not null) settings.fontPath = options.font;
         if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
 
@@ -49,9 +49,7 @@ internal static class Program
         }
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
 
-        int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        ContentCatalogue content = ContentCatalogue.CreateDefault();
-        World world = new(HostServices.Create(seed, log, dataFolder, content, settings));
+        World world = new(desktop.services);
         Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         string scene = options.scene ?? Scenes.StartScene;
         if (!world.scenes.IsRegistered(scene))
@@ -82,7 +80,6 @@ internal static class Program
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
         };
-        using IDisposable? analytics = world.analytics as IDisposable;
         try
         {
             using CenturiaGame game = new(host);

@@ -33,12 +33,13 @@ public sealed partial record WorldServices
     /// adverts from the settings and analytics as JSON lines.
     /// </summary>
     /// <param name="dataDirOverride">The command line's <c>--data-dir</c>, or null.</param>
+    /// <param name="strings">Makes the string table, given the log (so a missing table can say so).</param>
     /// <param name="console">Where log lines are echoed; standard output when null.</param>
     /// <param name="environment">The platform and environment to decide the folder by; the process's own when null.</param>
     public static DesktopServices CreateForDesktop(
         string? dataDirOverride,
         int seed,
-        IStringTable strings,
+        Func<ILog, IStringTable> strings,
         IResourceProvider resources,
         IEnumerable<KeyValuePair<string, string>>? settingOverrides = null,
         TextWriter? console = null,
@@ -62,7 +63,7 @@ public sealed partial record WorldServices
         var analytics = new JsonLinesAnalytics(folder, log);
         return new DesktopServices
         {
-            services = new WorldServices(prefs, log, new SeededRandom(seed), strings, ads, analytics, resources),
+            services = new WorldServices(prefs, log, new SeededRandom(seed), strings(log), ads, analytics, resources),
             dataFolder = folder,
             settings = settings,
             log = log,

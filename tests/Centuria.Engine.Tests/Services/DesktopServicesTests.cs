@@ -17,7 +17,7 @@ public sealed class DesktopServicesTests : IDisposable
         File.WriteAllText(Path.Combine(data, "settings.json"), """{ "adLoadSeconds": 0.5 }""");
         var strings = new MemoryStringTable(new Dictionary<string, string> { ["melee_low"] = "Слабы" });
 
-        using (DesktopServices desktop = WorldServices.CreateForDesktop(data, 7, strings, new EmptyResourceProvider(),
+        using (DesktopServices desktop = WorldServices.CreateForDesktop(data, 7, _ => strings, new EmptyResourceProvider(),
                    [new("adShowSeconds", "2")], TextWriter.Null, Env()))
         {
             Assert.Equal(Path.GetFullPath(data), desktop.dataFolder);
@@ -44,7 +44,7 @@ public sealed class DesktopServicesTests : IDisposable
     public void Without_a_home_the_data_goes_next_to_the_executable_and_says_so()
     {
         var console = new StringWriter();
-        using DesktopServices desktop = WorldServices.CreateForDesktop(null, 1, new MemoryStringTable(), new EmptyResourceProvider(),
+        using DesktopServices desktop = WorldServices.CreateForDesktop(null, 1, _ => new MemoryStringTable(), new EmptyResourceProvider(),
             console: console, environment: Env());
         Assert.Equal(Path.Combine(_dir.File("exe"), "data"), desktop.dataFolder);
         Assert.Contains("HOME is not set", File.ReadAllText(Path.Combine(desktop.dataFolder, "log.txt")), StringComparison.Ordinal);
