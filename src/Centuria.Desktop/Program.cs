@@ -78,6 +78,7 @@ internal static class Program
             return 3;
         }
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
         World world = new(desktop.services);
         Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
@@ -100,6 +101,7 @@ internal static class Program
         HostContext host = new()
         {
             log = log,
+            addToLogHeader = log.CompleteHeader,
             world = world,
             fonts = fontLibrary,
             predraw = predraw,
