@@ -22,6 +22,7 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.names));
             return 0;
         }
         try
@@ -80,9 +81,10 @@ internal static class Program
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
         log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
-        World world = new(desktop.services);
-        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         string scene = options.scene ?? Scenes.StartScene;
+        // A preview writes the state it shows; it must not land in the player's save.
+        World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
+        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         if (!world.scenes.IsRegistered(scene))
         {
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
