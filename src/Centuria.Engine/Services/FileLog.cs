@@ -56,14 +56,22 @@ public sealed class FileLog : ILog, IDisposable
             if (info.Exists && info.Length >= RotateBytes - HeaderRoom) MoveToOld(path);
             _file = OpenFile(path);
             filePath = path;
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            WriteConsole($"Log: cannot write {Path.Combine(folder, FileName)} ({e.Message}); logging to standard output only");
+            return;
+        }
+        try
+        {
             WriteHeader();
         }
         catch (Exception e) when (IsIoProblem(e))
         {
-            _file?.Dispose();
-            _file = null;
-            filePath = null;
-            WriteConsole($"Log: cannot write {Path.Combine(folder, FileName)} ({e.Message}); logging to standard output only");
+            // A full disk at start: the file is open, so later lines are tried again in a while.
+            WriteConsole($"Log: cannot write {filePath} ({e.Message}); trying again in {RetryAfter.TotalSeconds:0} s");
+            _failing = true;
+            _retryAt = _clock.GetUtcNow() + RetryAfter;
         }
     }
 
