@@ -49,8 +49,13 @@ internal static class Program
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
+        // --font and --serif-font stand for their settings and win over every file.
+        List<KeyValuePair<string, string>> overrides = [.. options.settings];
+        if (options.font is not null) overrides.Add(new(DesktopSettings.fontPath.name, options.font));
+        if (options.serifFont is not null) overrides.Add(new(DesktopSettings.serifFontPath.name, options.serifFont));
         using DesktopServices desktop = WorldServices.CreateForDesktop(
-            options.dataDir, seed, log => GameStrings.CreateTable(log), content, options.settings);
+            options.dataDir, seed, log => GameStrings.CreateTable(log), content, overrides,
+            settings: [.. GameConfig.settings, .. DesktopSettings.all]);
         try
         {
             return Run(options, desktop, content, seed);
@@ -66,12 +71,11 @@ internal static class Program
     private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed)
     {
         FileLog log = desktop.log;
-        GameSettings settings = desktop.settings;
+        SettingsTable settings = desktop.settings;
         string dataFolder = desktop.dataFolder;
-        if (options.font is not null) settings.fontPath = options.font;
-        if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
 
-        FontSet? fonts = FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log);
+        FontSet? fonts = FontLocator.Locate(settings.Get(DesktopSettings.fontPath), settings.Get(DesktopSettings.serifFontPath),
+            new SystemFontProbe(), log.Log);
         if (fonts is null)
         {
             log.Log("No font with Russian letters found");
@@ -84,7 +88,7 @@ internal static class Program
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
         World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
-        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
+        Scenes.RegisterAll(world, GameConfig.From(settings));
         if (!world.scenes.IsRegistered(scene))
         {
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
