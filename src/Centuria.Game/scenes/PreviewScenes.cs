@@ -13,7 +13,12 @@ public static class PreviewScenes
     /// <summary>The main screen that at once leaves for the credits: the curtain closing, then covering.</summary>
     public const string MainScreenCurtain = "MainScreen.Curtain";
 
-    public static IReadOnlyList<string> names { get; } = [MainScreenSettings, MainScreenCurtain];
+    /// <summary>The stand-in battle just won, its end dialog open (a century with its commanders).</summary>
+    public const string BattleVictory = "Battle.Victory";
+    /// <summary>The stand-in battle just lost with the whole century.</summary>
+    public const string BattleDefeat = "Battle.Defeat";
+
+    public static IReadOnlyList<string> names { get; } = [MainScreenSettings, MainScreenCurtain, BattleVictory, BattleDefeat];
 
     public static void Register(World world)
     {
@@ -31,7 +36,19 @@ public static class PreviewScenes
             new GameObject("preview").AddComponent<OnFirstFrame>().action =
                 static () => LoadingScreenView.launch(GameManager.CREDITS_SCREEN_SCENE, true);
         });
+        registerBattle(world, BattleVictory, static b => b.win());
+        registerBattle(world, BattleDefeat, static b => b.loseNoLegionary());
     }
+
+    private static void registerBattle(World world, string name, Action<StandInBattle> end) =>
+        world.scenes.Register(name, () =>
+        {
+            foreach (string skill in new[] { "CENTURION", "OPCION", "SIGNIFER" }) PlayerPrefs.SetInt(skill, 1);
+            CampaignParamController.setInitialValues();
+            BattleScene.Build();
+            StandInBattle battle = GameObject.Find("sceneManager")!.GetComponent<StandInBattle>()!;
+            new GameObject("preview").AddComponent<OnFirstFrame>().action = () => end(battle);
+        });
 
     // A preview shows its dialog, not the legate's first-start speech over it.
     private static void skipFirstSpeech() => PlayerPrefs.SetInt(MainScreenManager.FIRST_SHOW_MAIN_SCREEN_KEY, 1);
