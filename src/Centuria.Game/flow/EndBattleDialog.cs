@@ -79,6 +79,7 @@ public partial class EndBattleDialog : MonoBehaviour
     public void showSuccessDialog()
     {
         if (!open()) return;
+        soundController?.playVictoryCrySound();
         Debug.Log("success");
         isFailed = false;
 
@@ -116,7 +117,7 @@ public partial class EndBattleDialog : MonoBehaviour
         _shown = true;
         gameObject.SetActive(true);
         battle ??= GameObject.Find("sceneManager")?.GetComponent<IBattleState>();
-        if (soundController?.musicSource is { } music) music.volume = 0.2f;
+        soundController?.lowMusic();
         if (battle is not null) battle.gameStopped = true;
         return true;
     }

@@ -13,7 +13,6 @@ internal static class EndDialogPrefab
 
     public static EndBattleDialog Build(Transform canvas, EndBattleDialog.IBattleState? battle, EndDialogValues values)
     {
-        DialogValues d = values.dialog;
         Image shade = UiKit.Shade(NAME, canvas, Look.shade);
         EndBattleDialog dialog = shade.gameObject.AddComponent<EndBattleDialog>();
         dialog.battle = battle;
@@ -22,9 +21,9 @@ internal static class EndDialogPrefab
         Transform f = frame.transform;
 
         Image ribbon = UiKit.Picture("resultRibbon", f, ArtPaths.Ribbon, sliced: true);
-        ribbon.gameObject.FromTop(d.ribbonY, d.ribbonSize);
-        dialog.resultText = UiKit.Label("resultText", ribbon.transform, "", d.title);
-        dialog.resultText.gameObject.Place(new Vector2(0.5f, 0.5f), d.titleSize, new Vector2(0f, 8f));
+        ribbon.gameObject.FromTop(values.ribbonY, values.ribbonSize);
+        dialog.resultText = UiKit.Label("resultText", ribbon.transform, "", values.title);
+        dialog.resultText.gameObject.Place(new Vector2(0.5f, 0.5f), values.titleSize, new Vector2(0f, values.titleLift));
 
         dialog.reasonText = UiKit.Label("reasonText", f, "", values.reason);
         dialog.reasonText.gameObject.FromTop(values.reasonY, values.reasonSize);
@@ -34,16 +33,16 @@ internal static class EndDialogPrefab
         dialog.contentText = UiKit.Label("contentText", f, "", values.content);
         dialog.contentText.gameObject.FromTop(values.contentY, values.contentSize);
 
-        UiKit.Picture("divider", f, ArtPaths.Divider).gameObject.FromTop(values.dividerY, d.dividerSize);
+        UiKit.Picture("divider", f, ArtPaths.Divider).gameObject.FromTop(values.dividerY, values.dividerSize);
         dialog.box = BoxRow(f, values);
 
-        float continueY = values.frameSize.y - d.bottomMargin - values.continueButtonSize.y / 2f;
+        float continueY = values.frameSize.y - values.bottomMargin - values.continueButtonSize.y / 2f;
         Button cont = UiKit.WideButton("continueButton", f, "", dialog.continueButtonClick, values.continueButton);
         cont.gameObject.FromTop(continueY, values.continueButtonSize);
         KeyShortcut.Bind(cont, KeyCode.Return);
         dialog.continueButton = Controller(cont);
 
-        float repeatY = continueY - values.continueButtonSize.y / 2f - d.buttonGap - values.repeatButtonSize.y / 2f;
+        float repeatY = continueY - values.continueButtonSize.y / 2f - values.buttonGap - values.repeatButtonSize.y / 2f;
         Button repeat = UiKit.WideButton("repeatButton", f, values.repeatLabel, dialog.repeatButtonClick, values.repeatButton);
         repeat.gameObject.FromTop(repeatY, values.repeatButtonSize);
         dialog.repeatButton = Controller(repeat);

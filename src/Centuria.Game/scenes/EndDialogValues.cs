@@ -9,8 +9,16 @@ internal sealed record EndDialogValues
 
     /// <summary>Tall enough for five lines of losses and fates between the stars and the two buttons.</summary>
     public Vector2 frameSize { get; init; } = new(900f, 1400f);
-    /// <summary>The result rides on a ribbon across the frame's top edge, like the main screen's dialogs.</summary>
-    public DialogValues dialog { get; init; } = DialogValues.Default;
+    /// <summary>The result rides on a ribbon across the frame's top edge, like a sash; wide enough for "ПОРАЖЕНИЕ".</summary>
+    public Vector2 ribbonSize { get; init; } = new(820f, 150f);
+    /// <summary>The ribbon's centre sits this far under the frame's top edge, so it rides half over it.</summary>
+    public float ribbonY { get; init; } = 40f;
+    /// <summary>The result keeps to the cloth, clear of the ribbon's forked ends.</summary>
+    public Vector2 titleSize { get; init; } = new(580f, 90f);
+    /// <summary>The cloth's middle sits a little above the ribbon's centre.</summary>
+    public float titleLift { get; init; } = 8f;
+    /// <summary>The result in the display face, parchment on red cloth.</summary>
+    public LabelStyle title { get; init; } = new(62, Look.parchment, serif: true, bold: true, minSize: 40);
 
     /// <summary>The cause sits right under the ribbon: it is read together with the result.</summary>
     public float reasonY { get; init; } = 215f;
@@ -40,6 +48,7 @@ internal sealed record EndDialogValues
 
     /// <summary>The ornament parts the report from what was won.</summary>
     public float dividerY { get; init; } = 835f;
+    public Vector2 dividerSize { get; init; } = new(600f, 48f);
     /// <summary>The supply boxes won, a box beside the number.</summary>
     public float boxY { get; init; } = 930f;
     public Vector2 boxIconSize { get; init; } = new(110f, 110f);
@@ -57,6 +66,10 @@ internal sealed record EndDialogValues
     public Vector2 continueButtonSize { get; init; } = new(620f, 160f);
     public ButtonSkin repeatButton { get; init; } = new(ArtPaths.ButtonBronze, new LabelStyle(46, Look.parchment, serif: true, bold: true, minSize: 32));
     public Vector2 repeatButtonSize { get; init; } = new(620f, 140f);
+    /// <summary>Apart enough that a press meant for one never lands on the other.</summary>
+    public float buttonGap { get; init; } = 30f;
+    /// <summary>The continue button stands clear of the frame's bottom rim.</summary>
+    public float bottomMargin { get; init; } = 80f;
     /// <summary>The repeat button's caption says what the retry costs.</summary>
     public string repeatLabel { get; init; } = "Повторить за рекламу";
 }
