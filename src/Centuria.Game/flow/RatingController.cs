@@ -25,7 +25,7 @@ public sealed class RatingController : MonoBehaviour
 
     private static IEnumerator launchAfter(GameObject? star, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Cached(seconds);
         launch(star);
     }
 
