@@ -118,6 +118,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
+        _host.addToLogHeader($"audio: {(_audio.silent ? "none" : OpenAlDevice.CurrentDeviceName() ?? "none")}");
         UpdateLetterbox();
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
