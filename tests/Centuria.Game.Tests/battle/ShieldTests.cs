@@ -60,20 +60,20 @@ public class ShieldTests
         GameObject unit = bench.Legionary(0f, FrontRow);
         defence shield = BattleBench.Shield(unit);
 
-        shield.shieldFront(2f);
+        shield.shieldFront(1.6f);
         bench.Run(0.3f);
         bench.ShieldsOverhead(unit);
         Assert.False(shield.frontCommand);
         bench.ShieldsOverhead(unit);
 
-        // The new hold would last a whole second, but the first one's timer ends it when its 2 s are up.
+        // The new hold would last a whole second, but the first one's timer ends it when its 1.6 s are up.
         float newHold = bench.world.time.time;
         Assert.InRange(newHold, 0.5f, 1.5f);
         shield.shieldFront(1f);
         Assert.True(shield.frontCommand);
         bench.host.RunUntil(() => !shield.frontCommand, 1f, "a lowered command");
-        Assert.Equal(2f, bench.world.time.time, 1);
-        Assert.True(bench.world.time.time < newHold + 0.95f, "the newer hold ran its own second");
+        Assert.Equal(1.6f, bench.world.time.time, 1);
+        Assert.True(bench.world.time.time < newHold + 0.95f, $"the newer hold (from {newHold}) ran its own second");
     }
 
     [Fact]
