@@ -66,7 +66,7 @@ internal static class CommandLine
                     o = o with { help = true };
                     break;
                 case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return null; }
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { dataDir = dir };
                     break;
                 case "--seed":

@@ -12,6 +12,10 @@ internal static class Scenes
     /// </summary>
     public const string StartScene = GameScenes.StartupSceneName;
 
+    /// <summary>Every scene --scene can open, in the order --help lists them.</summary>
+    public static IReadOnlyList<string> names { get; } =
+        [.. GameScenes.allSceneNames, .. PreviewScenes.names, Demo.DemoScene.Name, Demo.DemoWorldScene.Name];
+
     public static void RegisterAll(World world, GameConfig? config = null)
     {
         GameScenes.Register(world, config ?? new GameConfig());

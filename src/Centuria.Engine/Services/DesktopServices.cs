@@ -36,6 +36,7 @@ public sealed partial record WorldServices
     /// <param name="strings">Makes the string table, given the log (so a missing table can say so).</param>
     /// <param name="console">Where log lines are echoed; standard output when null.</param>
     /// <param name="environment">The platform and environment to decide the folder by; the process's own when null.</param>
+    /// <exception cref="UnusableDataFolderException"><paramref name="dataDirOverride"/> cannot be used; nothing has been written.</exception>
     public static DesktopServices CreateForDesktop(
         string? dataDirOverride,
         int seed,
@@ -49,7 +50,8 @@ public sealed partial record WorldServices
         ArgumentNullException.ThrowIfNull(resources);
         DataFolderEnvironment env = environment ?? DataFolderEnvironment.Current();
         var notes = new List<string>();
-        string folder = DataFolder.Prepare(dataDirOverride, env, notes);
+        PreparedDataFolder prepared = DataFolder.Prepare(dataDirOverride, env, notes);
+        string folder = prepared.path;
 
         var log = new FileLog(folder, console);
         foreach (string note in notes) log.Log(note);
@@ -58,7 +60,7 @@ public sealed partial record WorldServices
         GameSettings settings = GameSettings.Load(env.executableFolder, folder, log);
         if (settingOverrides is not null) settings.ApplyOverrides(settingOverrides, log);
 
-        var prefs = new FilePreferenceStore(folder, log);
+        var prefs = new FilePreferenceStore(folder, log, inFallbackFolder: prepared.isFallback);
         var ads = new LocalRewardedAdService(settings.adOptions, log);
         var analytics = new JsonLinesAnalytics(folder, log);
         return new DesktopServices
