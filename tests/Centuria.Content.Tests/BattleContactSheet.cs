@@ -37,7 +37,8 @@ internal static class BattleContactSheet
         }
     }
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    // bilinear without mipmaps, as the game's renderer draws
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>Fills the rectangle with the ground picture at game scale, tiled.</summary>
     private static void Ground(SKCanvas canvas, SKImage ground, SKRect area, float scale)

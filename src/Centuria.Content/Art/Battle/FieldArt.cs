@@ -184,7 +184,7 @@ internal static class FieldArt
     public static void DrawDust(SKCanvas canvas, SpriteDrawContext d)
     {
         var sand = new SKColor(0xD8, 0xC0, 0x90);
-        foreach (var (x, y, r, a) in new[] { (16f, 17f, 15f, 200), (11f, 13f, 8f, 170), (21f, 12f, 9f, 160), (20f, 21f, 8f, 150), (11f, 21f, 7f, 140) })
+        foreach (var (x, y, r, a) in new[] { (16f, 17f, 15f, 235), (11f, 13f, 8f, 210), (21f, 12f, 9f, 200), (20f, 21f, 8f, 190), (11f, 21f, 7f, 180) })
         {
             using var puff = Paint.Fill(SKColors.White);
             puff.Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.2f, y - r * 0.25f), r,

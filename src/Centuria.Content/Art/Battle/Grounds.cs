@@ -234,8 +234,8 @@ internal static class Grounds
                 {
                     ground.Shader?.Dispose();
                     ground.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r,
-                        new[] { new SKColor(0x74, 0x70, 0x60, 170), new SKColor(0x8A, 0x8C, 0x84, 90), new SKColor(0x9A, 0xA0, 0xA0, 0) },
-                        new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+                        new[] { new SKColor(0x78, 0x6E, 0x58, 150), new SKColor(0x8A, 0x84, 0x70, 110), new SKColor(0x9A, 0x98, 0x90, 0) },
+                        new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
                     canvas.DrawCircle(px, py, r, ground);
                 });
         Speckles(canvas, ref rng, 3000, new SKColor(0xA8, 0xB6, 0xC4, 110), new SKColor(0xFF, 0xFF, 0xFF, 200), 1.3f);

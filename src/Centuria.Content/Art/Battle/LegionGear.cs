@@ -11,21 +11,21 @@ internal static class LegionGear
     public static void DrawScutum(SKCanvas canvas, SpriteDrawContext d)
     {
         using var band = new SKPath();
-        band.MoveTo(7, 31);
-        band.QuadTo(70, -7, 133, 31);
-        band.LineTo(131, 40);
-        band.QuadTo(70, 7, 9, 40);
+        band.MoveTo(6, 27);
+        band.QuadTo(70, -9, 134, 27);
+        band.LineTo(132, 41);
+        band.QuadTo(70, 11, 8, 41);
         band.Close();
         Mini.Piece(canvas, band, ShieldRed, 2.2f, 0.45f, 0.45f);
         // the wooden back shows as a thin dark lip behind the red face
         using var back = new SKPath();
-        back.MoveTo(10, 38);
-        back.QuadTo(70, 5, 130, 38);
+        back.MoveTo(9, 39.5f);
+        back.QuadTo(70, 9.5f, 131, 39.5f);
         using (var lip = Paint.Stroke(new SKColor(0x4A, 0x22, 0x10, 230), 3f))
             canvas.DrawPath(back, lip);
         using var rim = new SKPath();
-        rim.MoveTo(8, 31);
-        rim.QuadTo(70, -6.5f, 132, 31);
+        rim.MoveTo(7, 27);
+        rim.QuadTo(70, -8.5f, 133, 27);
         using (var bronze = Paint.Stroke(Palette.Gold, 3f))
             canvas.DrawPath(rim, bronze);
         using (var shine = Paint.Stroke(Palette.GoldLight.WithAlpha(200), 1.2f))
@@ -43,16 +43,16 @@ internal static class LegionGear
             float sx = 70 + side * 56;
             Mini.Dot(canvas, sx, Y(sx) + 5, 2.2f, Palette.Gold);
         }
-        using var boss = Mini.Ellipse(70, 14, 11, 8.5f);
+        using var boss = Mini.Ellipse(70, 15, 11.5f, 9f);
         Mini.Piece(canvas, boss, Palette.Gold, 1.8f, 0.55f, 0.5f, 0.8f);
         using (var glint = Paint.Fill(Palette.GoldLight.WithAlpha(220)))
-            canvas.DrawOval(67, 11, 4, 2.5f, glint);
+            canvas.DrawOval(67, 12, 4, 2.5f, glint);
 
         // the inner curve's height at x, so the emblem follows the bow of the shield
         static float Y(float x)
         {
-            float t = (x - 7) / 126f;
-            return (1 - t) * (1 - t) * 31 + 2 * (1 - t) * t * -7 + t * t * 31;
+            float t = (x - 6) / 128f;
+            return (1 - t) * (1 - t) * 29 + 2 * (1 - t) * t * -5 + t * t * 29;
         }
     }
 
