@@ -103,6 +103,7 @@ internal static class Program
         {
             log = log,
             world = world,
+            advert = desktop.ads.overlay,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
