@@ -109,6 +109,7 @@ internal static class Program
             log = log,
             addToLogHeader = log.CompleteHeader,
             world = world,
+            advert = desktop.ads.overlay,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
