@@ -119,9 +119,11 @@ internal static class Program
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
         };
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay) return NoWindow(log, noDisplay);
         try
         {
             using CenturiaGame game = new(host);
+            if (DisplayCheck.InvisibleWindow() is { } invisible) return NoWindow(log, invisible);
             game.Run();
             game.Shutdown();
             return game.exitCode;
@@ -133,5 +135,12 @@ internal static class Program
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
         }
+    }
+
+    private static int NoWindow(ILog log, string why)
+    {
+        log.Log($"No window: {why}");
+        Console.Error.WriteLine($"Centuria: the window could not be opened ({why})");
+        return 4;
     }
 }
