@@ -74,6 +74,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Open(Path.GetDirectoryName(filePath)!);
     }
 
+    /// <summary>Keeps this session's changes in memory, the files as they are: the folder is known not to take files.</summary>
+    internal void KeepInMemory() => isMemoryOnly = true;
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out PrefValue v) && v.isInt ? v.intValue : defaultValue;
 
