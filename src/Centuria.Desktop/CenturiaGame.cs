@@ -167,6 +167,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         }
         dt = Math.Clamp(dt, 0f, MaxFrameTime);
         _host.world.Step(dt);
+        _host.sound.Follow();
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);

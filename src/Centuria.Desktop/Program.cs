@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Centuria.Content;
+using Centuria.Desktop.Audio;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
@@ -94,6 +95,9 @@ internal static class Program
 
         // The scene is built before the window opens, so its art is drawn and the fonts are read
         // on other cores while MonoGame brings up the window and the GL context.
+        // The mixer starts as the player left the switches, before the first scene plays or shows them.
+        SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
+        sound.Start();
         world.scenes.LoadScene(scene);
         SceneArt art = SceneArt.Of(world);
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
@@ -106,6 +110,7 @@ internal static class Program
             addToLogHeader = log.CompleteHeader,
             world = world,
             advert = desktop.ads.overlay,
+            sound = sound,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
