@@ -86,6 +86,7 @@ internal static class Program
                 return false;
             }
             log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+            log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
             return true;
         }
 
@@ -117,7 +118,9 @@ internal static class Program
         HostContext host = new()
         {
             log = log,
+            addToLogHeader = log.CompleteHeader,
             world = world,
+            advert = desktop.ads.overlay,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
