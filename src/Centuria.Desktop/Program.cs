@@ -48,6 +48,8 @@ internal static class Program
     private static int Run(HostOptions options)
     {
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        // SkiaSharp's first surface is slow to make; make it while everything else starts.
+        _ = Task.Run(ContentCatalogue.WarmUpDrawing);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
         using DesktopServices desktop = WorldServices.CreateForDesktop(
@@ -72,15 +74,22 @@ internal static class Program
         if (options.font is not null) settings.fontPath = options.font;
         if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
 
-        FontSet? fonts = FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log);
-        if (fonts is null)
+        // The look-up runs fc-match as a process: let it run while the world is built.
+        Task<FontSet?> locating = Task.Run(() => FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log));
+        FontSet? fonts = null;
+        bool FontsFound()
         {
-            log.Log("No font with Russian letters found");
-            Console.Error.WriteLine(FontLocator.InstallHint);
-            return 3;
+            fonts = locating.GetAwaiter().GetResult();
+            if (fonts is null)
+            {
+                log.Log("No font with Russian letters found");
+                Console.Error.WriteLine(FontLocator.InstallHint);
+                return false;
+            }
+            log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+            log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
+            return true;
         }
-        log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
-        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
@@ -88,6 +97,7 @@ internal static class Program
         Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         if (!world.scenes.IsRegistered(scene))
         {
+            if (!FontsFound()) return 3;
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
             return 2;
         }
@@ -99,10 +109,15 @@ internal static class Program
         SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
         sound.Start();
         world.scenes.LoadScene(scene);
+        // The start-up scene picks the first screen in its first frame: run that frame now, so the
+        // art drawn early is the art of the screen the player sees first.
+        world.Step(0f);
+        if (!FontsFound()) return 3;
         SceneArt art = SceneArt.Of(world);
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
         Task predraw = Task.Run(() => FrameRenderer.Predraw(art.sprites, pixels));
-        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(fonts));
+        FontSet found = fonts!;
+        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(found));
 
         HostContext host = new()
         {
