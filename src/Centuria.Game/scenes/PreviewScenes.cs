@@ -22,10 +22,15 @@ public static class PreviewScenes
     /// <summary>The same once an advert has loaded.</summary>
     public const string MainScreenConquestAdvert = "MainScreen.ConquestAdvert";
 
+    /// <summary>The stand-in battle just won, its end dialog open (a century with its commanders).</summary>
+    public const string BattleVictory = "Battle.Victory";
+    /// <summary>The stand-in battle just lost with the whole century.</summary>
+    public const string BattleDefeat = "Battle.Defeat";
+
     public static IReadOnlyList<string> names { get; } =
     [
         MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
-        MainScreenConquest, MainScreenConquestAdvert,
+        MainScreenConquest, MainScreenConquestAdvert, BattleVictory, BattleDefeat,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -50,7 +55,19 @@ public static class PreviewScenes
         world.scenes.Register(MainScreenResultAdvert, static () => { backFromCampaign(); OpenWhenAdvertLoaded.Add(); });
         world.scenes.Register(MainScreenConquest, static () => { backFromConquest(); MainScreenScene.Build(); });
         world.scenes.Register(MainScreenConquestAdvert, static () => { backFromConquest(); OpenWhenAdvertLoaded.Add(); });
+        registerBattle(world, BattleVictory, static b => b.win());
+        registerBattle(world, BattleDefeat, static b => b.loseNoLegionary());
     }
+
+    private static void registerBattle(World world, string name, Action<StandInBattle> end) =>
+        world.scenes.Register(name, () =>
+        {
+            foreach (string skill in new[] { "CENTURION", "OPCION", "SIGNIFER" }) PlayerPrefs.SetInt(skill, 1);
+            CampaignParamController.setInitialValues();
+            BattleScene.Build();
+            StandInBattle battle = GameObject.Find("sceneManager")!.GetComponent<StandInBattle>()!;
+            OnFirstFrame.Add(() => end(battle));
+        });
 
     // A preview shows its dialog, not the legate's first-start speech over it.
     private static void skipFirstSpeech() => PlayerPrefs.SetInt(MainScreenManager.FIRST_SHOW_MAIN_SCREEN_KEY, 1);
