@@ -39,6 +39,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private SpriteBatch _batch = null!;
     private FontLibrary _fonts = null!;
     private FrameRenderer _renderer = null!;
+    private IdleFrames _frames = null!;
     private AudioOut _audio = null!;
     private RenderTarget2D? _target;
     private Letterbox _box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
@@ -114,7 +115,10 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _fonts = _host.fonts.GetAwaiter().GetResult();
         _host.predraw.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
+        _frames = new IdleFrames(_renderer);
+        if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
+        _host.addToLogHeader($"audio: {(_audio.silent ? "none" : OpenAlDevice.CurrentDeviceName() ?? "none")}");
         UpdateLetterbox();
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
@@ -168,11 +172,18 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    // An unchanged frame is neither drawn nor presented; the window keeps showing the last one.
+    protected override bool BeginDraw()
+    {
+        if (_target is null) return false;
+        bool screenshotDue = _host.screenshot is not null && !_screenshotTaken && _runSeconds >= _host.screenshotAfter;
+        return _frames.ShouldPresent(_host.world, _target, force: !_firstFrameDrawn || screenshotDue) && base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_target is null) return;
-        GraphicsDevice.SetRenderTarget(_target);
-        _renderer.Draw(_host.world, _target.Width, _target.Height);
+        _renderer.Render(_target);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(XnaColor.Black);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
@@ -217,6 +228,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
                 _host.log.Log($"The window place could not be saved: {e.Message}");
             }
         }
+        if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
         _host.log.Log("Centuria closed");
     }
 
@@ -227,6 +239,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             foreach (PosixSignalRegistration s in _signals) s.Dispose();
             _events?.Dispose();
             _audio?.Dispose();
+            WindowRepaint.Stop();
             _renderer?.Dispose();
             _fonts?.Dispose();
             _target?.Dispose();

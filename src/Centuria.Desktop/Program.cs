@@ -79,6 +79,7 @@ internal static class Program
             return 3;
         }
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
@@ -102,6 +103,7 @@ internal static class Program
         HostContext host = new()
         {
             log = log,
+            addToLogHeader = log.CompleteHeader,
             world = world,
             advert = desktop.ads.overlay,
             fonts = fontLibrary,

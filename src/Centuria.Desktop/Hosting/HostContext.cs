@@ -13,6 +13,8 @@ internal sealed class HostContext
     private readonly double _beforeCreated = SecondsSinceProcessStart();
 
     public required ILog log { get; init; }
+    /// <summary>Adds what the window learns (the audio device) to the header of this run in the log.</summary>
+    public Action<string> addToLogHeader { get; init; } = _ => { };
     public required World world { get; init; }
     /// <summary>The stand-in advert, drawn over the game and closed by the window while it shows.</summary>
     public required AdOverlay advert { get; init; }

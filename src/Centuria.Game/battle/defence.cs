@@ -48,7 +48,7 @@ public sealed class defence : MonoBehaviour
 
     private bool isShieldFrontClicked;
     private bool isShieldUpClicked;
-    private Animator? animator;
+    private Animator? _animator;
     private Movement? unit;
 
     /// <summary>The forward command in force (for tests and tools).</summary>
@@ -58,7 +58,8 @@ public sealed class defence : MonoBehaviour
 
     protected override bool isPassive => true;
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    // Looked up when first needed: the animator may be added after this component.
+    private Animator? animator => _animator is not null && !_animator.isDestroyed ? _animator : _animator = GetComponent<Animator>();
 
     private Vector3 facing => (unit ??= GetComponentInParent<Movement>())?.generalDirection ?? Vector3.up;
 

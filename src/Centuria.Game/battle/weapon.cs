@@ -52,7 +52,7 @@ public sealed partial class weapon : MonoBehaviour
     private readonly List<Dart> darts = new(2);
     private State state = State.RELAX;
     private SoundController? soundController;
-    private Animator? animator;
+    private Animator? _animator;
     private Movement? unit;
 
     public State currentState => state;
@@ -60,7 +60,8 @@ public sealed partial class weapon : MonoBehaviour
     /// <summary>The victims fixed when the current blow started (for tests and tools).</summary>
     public IReadOnlyList<GameObject> victims => currentEnemies;
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    // Looked up when first needed: the animator may be added after this component.
+    private Animator? animator => _animator is not null && !_animator.isDestroyed ? _animator : _animator = GetComponent<Animator>();
 
     protected override void Start() => soundController = FindObjectOfType<SoundController>();
 

@@ -16,11 +16,12 @@ public sealed class NotificationController : MonoBehaviour
     public bool isPlay;
     public readonly List<string> queueList = new();
 
-    private Animator? animator;
+    private Animator? _animator;
 
     protected override bool isPassive => true;
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    // Looked up when first needed: the animator may be added after this component.
+    private Animator? animator => _animator is not null && !_animator.isDestroyed ? _animator : _animator = GetComponent<Animator>();
 
     /// <summary>Shows the text now, or after the notifications already waiting.</summary>
     public void show(string message)
