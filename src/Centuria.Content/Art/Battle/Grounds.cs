@@ -226,7 +226,7 @@ internal static class Grounds
         for (int i = 0; i < 14; i++)
         {
             float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 3; k++) bare.Add((x + rng.Signed() * 30, y + rng.Signed() * 20, rng.Range(14, 34)));
+            for (int k = 0; k < 5; k++) bare.Add((x + rng.Signed() * 34, y + rng.Signed() * 22, rng.Range(8, 22)));
         }
         using (var ground = Paint.Fill(SKColors.White))
             foreach (var (x, y, r) in bare)
@@ -234,8 +234,8 @@ internal static class Grounds
                 {
                     ground.Shader?.Dispose();
                     ground.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r,
-                        new[] { new SKColor(0x78, 0x6E, 0x58, 150), new SKColor(0x8A, 0x84, 0x70, 110), new SKColor(0x9A, 0x98, 0x90, 0) },
-                        new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+                        new[] { new SKColor(0x70, 0x66, 0x50, 150), new SKColor(0x80, 0x78, 0x62, 120), new SKColor(0x9A, 0x98, 0x90, 0) },
+                        new[] { 0f, 0.8f, 1f }, SKShaderTileMode.Clamp);
                     canvas.DrawCircle(px, py, r, ground);
                 });
         Speckles(canvas, ref rng, 3000, new SKColor(0xA8, 0xB6, 0xC4, 110), new SKColor(0xFF, 0xFF, 0xFF, 200), 1.3f);
