@@ -127,9 +127,9 @@ internal static class Grounds
     // Wind ripples: patches of parallel wavy ridges, each a dark trough line with a sunlit crest above it.
     private static void Ripples(SKCanvas canvas, ref ArtRandom rng)
     {
-        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 70), 2.2f);
-        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 90), 1.6f);
-        for (int patch = 0; patch < 34; patch++)
+        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 95), 2.4f);
+        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 120), 1.8f);
+        for (int patch = 0; patch < 44; patch++)
         {
             float cx = rng.Range(0, S), cy = rng.Range(0, S), tilt = rng.Range(-0.25f, 0.25f);
             int lines = 5 + (int)(rng.Next() * 7);
@@ -169,11 +169,15 @@ internal static class Grounds
         SoftBlotches(canvas, ref rng, 26, new SKColor(0x5E, 0x78, 0x36, 80), 70, 200);
         // dry earth: clusters of brown patches with a rim of yellowed grass
         var patches = new List<(float x, float y, float r)>();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 4; k++)
-                patches.Add((x + rng.Signed() * 50, y + rng.Signed() * 35, rng.Range(26, 60)));
+            // each patch a ragged run of small bald spots along one direction
+            float x = rng.Range(0, S), y = rng.Range(0, S), a = rng.Range(0, MathF.PI);
+            for (int k = 0; k < 9; k++)
+            {
+                float along = rng.Signed() * 80, across = rng.Signed() * 26;
+                patches.Add((x + MathF.Cos(a) * along - MathF.Sin(a) * across, y + MathF.Sin(a) * along + MathF.Cos(a) * across, rng.Range(12, 32)));
+            }
         }
         using (var rim = Paint.Fill(SKColors.White))
             foreach (var (x, y, r) in patches)
