@@ -24,6 +24,15 @@ public class ScreenArtTests
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void The_maps_lettering_stands_at_least_12_pixels_tall_on_the_main_screen_at_540_by_960()
+    {
+        // The map is drawn to the canvas's width share, and the canvas follows the window's width.
+        float shownPixels = MainScreenValues.Default.mapSize.x / UiBuild.ReferenceWidth * 540f;
+        float capitals = Centuria.Content.Art.Maps.CapitalHeight * shownPixels / Centuria.Content.Art.Maps.Width;
+        Assert.True(capitals >= 12f, $"the map's capitals are {capitals:0.0} px tall");
+    }
+
     [Theory]
     [InlineData(GameManager.MAIN_SCREEN_SCENE)]
     [InlineData(GameManager.CREDITS_SCREEN_SCENE)]
