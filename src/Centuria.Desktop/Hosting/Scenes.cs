@@ -22,5 +22,6 @@ internal static class Scenes
         PreviewScenes.Register(world); // the main screen with a dialog open, for --scene screenshots
         Demo.DemoScene.Register(world);
         Demo.DemoWorldScene.Register(world);
+        ArenaScene.Register(world); // the soldiers' workbench and its preview states
     }
 }
