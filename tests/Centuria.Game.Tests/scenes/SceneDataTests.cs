@@ -28,7 +28,6 @@ public class SceneDataTests
     }
 
     [Theory]
-    [InlineData("NewCampaignScreen")]
     [InlineData("Battle")]
     [InlineData("SkillsScreen")]
     public void Screens_still_to_come_show_their_scene_name(string scene)
