@@ -13,6 +13,7 @@ public sealed partial class ContentCatalogue
         RegisterMaps(catalogue);
         RegisterPortraits(catalogue);
         Art.Campaign.CampaignArt.Register(catalogue);
+        Art.Battle.BattleArt.Register(catalogue);
         Sounds.Register(catalogue);
         return catalogue;
     }

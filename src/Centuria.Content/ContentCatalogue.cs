@@ -7,7 +7,8 @@ namespace Centuria.Content;
 
 /// <summary>
 /// Every picture and sound of the game by resource path. Sizes are known at registration;
-/// pixels and PCM are made on first use and kept. Look-ups and drawing are thread-safe;
+/// pixels and PCM are made on first use and kept, except pixels handed over with
+/// <see cref="TakePixels"/> (a window that has uploaded them needs no copy). Look-ups and drawing are thread-safe;
 /// registration belongs to start-up, before the catalogue is shared.
 /// </summary>
 public sealed partial class ContentCatalogue : IResourceProvider
@@ -88,7 +89,14 @@ public sealed partial class ContentCatalogue : IResourceProvider
 
     /// <summary>Pixels for a path (see <see cref="GetPixels"/>), or null for an unknown path.</summary>
     public byte[]? DrawPixels(string path) =>
-        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.pixels.Value : null;
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Pixels() : null;
+
+    /// <summary>
+    /// Pixels for a path, as <see cref="DrawPixels"/> gives them, but the catalogue keeps no copy: the
+    /// caller owns the array, and a later call draws the sprite again. Null for an unknown path.
+    /// </summary>
+    public byte[]? TakePixels(string path) =>
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Take() : null;
 
     /// <summary>
     /// Draws the given sprites now, spread over the thread pool (for a loading step); unknown paths
@@ -100,7 +108,7 @@ public sealed partial class ContentCatalogue : IResourceProvider
     public void PrepareClips(IEnumerable<string> names) => Parallel.ForEach(names, name => LoadClip(name)?.GetPcm());
 
     /// <summary>Whether the sprite's pixels have been drawn already.</summary>
-    public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.pixels.IsValueCreated;
+    public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.isDrawn;
 
     internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
     {
@@ -138,15 +146,28 @@ public sealed partial class ContentCatalogue : IResourceProvider
         return pcm;
     }
 
-    private sealed class SpriteEntry
+    private sealed class SpriteEntry(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
     {
-        public SpriteEntry(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
+        public readonly Sprite sprite = sprite;
+        private readonly Lock _gate = new();
+        private byte[]? _pixels;
+
+        public bool isDrawn => Volatile.Read(ref _pixels) is not null;
+
+        // One drawing per sprite at a time; different sprites draw in parallel.
+        public byte[] Pixels()
         {
-            this.sprite = sprite;
-            pixels = new Lazy<byte[]>(() => Render(sprite, draw), LazyThreadSafetyMode.ExecutionAndPublication);
+            lock (_gate) return _pixels ??= Render(sprite, draw);
         }
 
-        public readonly Sprite sprite;
-        public readonly Lazy<byte[]> pixels;
+        public byte[] Take()
+        {
+            lock (_gate)
+            {
+                byte[] pixels = _pixels ?? Render(sprite, draw);
+                _pixels = null;
+                return pixels;
+            }
+        }
     }
 }

@@ -6,7 +6,6 @@ using Centuria.Desktop.Input;
 using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
 using Centuria.Desktop.Windowing;
-using Centuria.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -28,17 +27,19 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowController _window;
     private readonly InputBridge _input = new();
+    private readonly AdvertCloser _advertCloser;
+    private readonly FramePacer _pacer;
     private readonly List<PosixSignalRegistration> _signals = new();
+    private SdlEventWatch? _events;
+    private PolledInput? _polled;
     private volatile bool _exitRequested;
     private bool _shutDown;
     private bool _justActivated;
-    private bool _fullScreenKeyWasDown;
-    private bool _advertPressWasDown;
-    private bool _advertPressOnClose;
 
     private SpriteBatch _batch = null!;
     private FontLibrary _fonts = null!;
     private FrameRenderer _renderer = null!;
+    private IdleFrames _frames = null!;
     private AudioOut _audio = null!;
     private RenderTarget2D? _target;
     private Letterbox _box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
@@ -62,7 +63,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Centuria";
         _window = new WindowController(this, _graphics, host.log.Log);
+        _pacer = new FramePacer(Sdl.SwapInterval, host.log.Log);
+        _advertCloser = new AdvertCloser(host.advert);
         Activated += (_, _) => _justActivated = true;
+        // A button or key held when the window loses focus sends no release to it.
+        Deactivated += (_, _) => _input.ReleaseAll();
         Exiting += (_, _) => Shutdown();
 
         foreach (PosixSignal s in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
@@ -95,6 +100,12 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             ? new WindowPlacement { width = size.w, height = size.h }
             : WindowPlacement.Load(_host.WindowFile, _host.log.Log) ?? new WindowPlacement();
         _window.Apply(placement);
+        _events = SdlEventWatch.TryStart(_input.queue);
+        if (_events is null)
+        {
+            _polled = new PolledInput(_input.queue);
+            _host.log.Log("SDL's event watch is not available; the mouse and keys are read once a frame");
+        }
         base.Initialize();
     }
 
@@ -104,16 +115,17 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _fonts = _host.fonts.GetAwaiter().GetResult();
         _host.predraw.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
+        _frames = new IdleFrames(_renderer);
+        if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
+        _host.addToLogHeader($"audio: {(_audio.silent ? "none" : OpenAlDevice.CurrentDeviceName() ?? "none")}");
         UpdateLetterbox();
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
         _renderer.Prepare(_host.world);
-        if (Sdl.SwapInterval() == 0)
-        {
-            _pacing = true;
-            _host.log.Log("Vsync is not available here; frames are paced at 60 a second");
-        }
+        // A new mode or context can lose vsync, so the pacer looks again after every change.
+        _window.changed += () => _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
+        _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _host.log.Log($"Loaded in {_host.SinceStart():0.00} s after start");
     }
 
@@ -132,21 +144,19 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        PaceFrames();
+        _pacer.BeginFrame();
         if (_exitRequested)
         {
             Exit();
             return;
         }
-        KeyboardState keys = Keyboard.GetState();
-        HandleWindowKeys(keys);
         _window.Track();
         UpdateLetterbox();
-        MouseState mouse = Mouse.GetState();
-        bool advertShowing = _host.world.ads is LocalRewardedAdService { overlay.isShowing: true };
-        if (advertShowing) HandleAdvertClose(mouse);
+        _polled?.Poll(Mouse.GetState(), Keyboard.GetState());
         // The advert covers the game and takes every press while it shows.
-        _input.Feed(_host.world.input, mouse, keys, _box, IsActive && !advertShowing);
+        _input.Feed(_host.world.input, _box, _advertCloser.Covering(_box));
+        for (int i = 0; i < _input.fullScreenToggles; i++) _window.ToggleFullScreen();
+        if (_input.fullScreenToggles > 0) UpdateLetterbox();
 
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (_justActivated)
@@ -162,58 +172,18 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    // Vsync paces the loop on a real display. Where it is refused (Xvfb) or ignored (some drivers)
-    // the loop would spin a core at hundreds of frames a second, so frames are then paced at 60 a second.
-    private const double FastFrameSeconds = 0.003;
-    private const double PacedFrameSeconds = 1.0 / 60.0;
-    private long _lastTick;
-    private int _fastFrames;
-    private bool _pacing;
-
-    private void PaceFrames()
+    // An unchanged frame is neither drawn nor presented; the window keeps showing the last one.
+    protected override bool BeginDraw()
     {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_lastTick != 0)
-        {
-            double since = System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
-            if (!_pacing)
-            {
-                _fastFrames = since < FastFrameSeconds ? _fastFrames + 1 : 0;
-                if (_fastFrames >= 30)
-                {
-                    _pacing = true;
-                    _host.log.Log("Vsync has no effect here; frames are paced at 60 a second");
-                }
-            }
-            if (_pacing && since < PacedFrameSeconds) Thread.Sleep(TimeSpan.FromSeconds(PacedFrameSeconds - since));
-        }
-        _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
-    }
-
-    private void HandleAdvertClose(MouseState mouse)
-    {
-        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
-        Rectangle close = AdOverlayDrawer.CloseButton(_box.width, _box.height);
-        bool over = close.Contains(mouse.X - _box.x, mouse.Y - _box.y);
-        if (down && !_advertPressWasDown) _advertPressOnClose = over;
-        if (!down && _advertPressWasDown && _advertPressOnClose && over && _host.world.ads is LocalRewardedAdService ads)
-            ads.overlay.Close();
-        _advertPressWasDown = down;
-    }
-
-    private void HandleWindowKeys(KeyboardState keys)
-    {
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        bool down = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
-        if (down && !_fullScreenKeyWasDown) _window.ToggleFullScreen();
-        _fullScreenKeyWasDown = down;
+        if (_target is null) return false;
+        bool screenshotDue = _host.screenshot is not null && !_screenshotTaken && _runSeconds >= _host.screenshotAfter;
+        return _frames.ShouldPresent(_host.world, _target, force: !_firstFrameDrawn || screenshotDue) && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_target is null) return;
-        GraphicsDevice.SetRenderTarget(_target);
-        _renderer.Draw(_host.world, _target.Width, _target.Height);
+        _renderer.Render(_target);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(XnaColor.Black);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
@@ -228,41 +198,10 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         if (_host.screenshot is { } file && !_screenshotTaken && _runSeconds >= _host.screenshotAfter)
         {
             _screenshotTaken = true;
-            exitCode = WriteScreenshot(file) ? 0 : 1;
+            exitCode = WindowShot.Write(GraphicsDevice, _batch, _target, _box, file, _host.log.Log) ? 0 : 1;
             Exit();
         }
         base.Draw(gameTime);
-    }
-
-    /// <summary>Writes the whole window, bars included, from a render target (the back buffer would come out upside down).</summary>
-    private bool WriteScreenshot(string file)
-    {
-        try
-        {
-            PresentationParameters pp = GraphicsDevice.PresentationParameters;
-            using RenderTarget2D shot = new(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
-            GraphicsDevice.SetRenderTarget(shot);
-            GraphicsDevice.Clear(XnaColor.Black);
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-            _batch.Draw(_target, new Rectangle(_box.x, _box.y, _box.width, _box.height), XnaColor.White);
-            _batch.End();
-            GraphicsDevice.SetRenderTarget(null);
-
-            byte[] pixels = new byte[shot.Width * shot.Height * 4];
-            shot.GetData(pixels);
-            // The frame is opaque; force it so viewers do not show stray alpha from blending.
-            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
-            string full = Path.GetFullPath(file);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            using (FileStream f = File.Create(full)) PngFile.Write(f, shot.Width, shot.Height, pixels);
-            _host.log.Log($"Screenshot written: {full} ({shot.Width}x{shot.Height})");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _host.log.Log($"The screenshot could not be written to {file}: {e.Message}");
-            return false;
-        }
     }
 
     /// <summary>The one way out: window close, Exit() and the signals all come here before the process ends.</summary>
@@ -289,6 +228,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
                 _host.log.Log($"The window place could not be saved: {e.Message}");
             }
         }
+        if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
         _host.log.Log("Centuria closed");
     }
 
@@ -297,7 +237,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             foreach (PosixSignalRegistration s in _signals) s.Dispose();
+            _events?.Dispose();
             _audio?.Dispose();
+            WindowRepaint.Stop();
             _renderer?.Dispose();
             _fonts?.Dispose();
             _target?.Dispose();

@@ -29,6 +29,7 @@ internal static class CommandLine
           --data-dir DIR         keep saves, settings, window place and log.txt in DIR
           --seed N               seed the random numbers (a run repeats exactly for a seed)
           --scene NAME           open the registered scene NAME instead of the start-up scene
+                                 (also Demo, DemoWorld, Arena, Arena.Fight, Arena.Volley, Arena.Aftermath)
           --screenshot FILE      draw, write the window to the PNG FILE and exit
           --after-seconds S      with --screenshot: how long to run first (default 2)
           --size WxH             open the window at this size (not saved)
@@ -66,7 +67,7 @@ internal static class CommandLine
                     o = o with { help = true };
                     break;
                 case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return null; }
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { dataDir = dir };
                     break;
                 case "--seed":

@@ -22,9 +22,26 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.names));
             return 0;
         }
-        return Run(options);
+        try
+        {
+            return Run(options);
+        }
+        catch (UnusableDataFolderException e)
+        {
+            // Asked for one folder: never quietly write somewhere else instead.
+            Console.Error.WriteLine($"Centuria: {e.Message}");
+            Console.Error.WriteLine("Give --data-dir a folder that can be created and written, or leave it out to use the usual one.");
+            return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Before the log is open (or while it is being opened): standard error is all there is.
+            Console.Error.WriteLine($"Centuria: could not start ({e})");
+            return 4;
+        }
     }
 
     private static int Run(HostOptions options)
@@ -34,6 +51,20 @@ internal static class Program
         // Disposing flushes the store and closes the log and analytics files on every way out.
         using DesktopServices desktop = WorldServices.CreateForDesktop(
             options.dataDir, seed, log => GameStrings.CreateTable(log), content, options.settings);
+        try
+        {
+            return Run(options, desktop, content, seed);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            desktop.log.LogException(e, "starting the game");
+            Console.Error.WriteLine($"Centuria: could not start ({e.Message}); the log has the details");
+            return 4;
+        }
+    }
+
+    private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed)
+    {
         FileLog log = desktop.log;
         GameSettings settings = desktop.settings;
         string dataFolder = desktop.dataFolder;
@@ -48,10 +79,12 @@ internal static class Program
             return 3;
         }
         log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
-        World world = new(desktop.services);
-        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         string scene = options.scene ?? Scenes.StartScene;
+        // A preview writes the state it shows; it must not land in the player's save.
+        World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
+        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
         if (!world.scenes.IsRegistered(scene))
         {
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
@@ -70,7 +103,9 @@ internal static class Program
         HostContext host = new()
         {
             log = log,
+            addToLogHeader = log.CompleteHeader,
             world = world,
+            advert = desktop.ads.overlay,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,

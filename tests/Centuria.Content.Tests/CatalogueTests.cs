@@ -53,6 +53,27 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void Taken_pixels_are_not_kept_and_a_later_ask_draws_them_again()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 3, 2, (canvas, d) => { draws++; canvas.Clear(SKColors.Blue); });
+
+        var prepared = c.DrawPixels("ui/a")!;
+        var taken = c.TakePixels("ui/a")!;
+        Assert.Same(prepared, taken); // drawn while loading, handed over without a second drawing
+        Assert.Equal(1, draws);
+        Assert.False(c.IsDrawn("ui/a"));
+
+        var again = c.TakePixels("ui/a")!;
+        Assert.NotSame(taken, again);
+        Assert.Equal(taken, again);
+        Assert.Equal(2, draws);
+        Assert.False(c.IsDrawn("ui/a"));
+        Assert.Null(c.TakePixels("ui/missing"));
+    }
+
+    [Fact]
     public void Pixels_are_premultiplied_rgba()
     {
         var c = new ContentCatalogue();

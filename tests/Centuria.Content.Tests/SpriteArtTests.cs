@@ -3,7 +3,9 @@ namespace Centuria.Content.Tests;
 public class SpriteArtTests
 {
     // Sprites that are flat on purpose.
-    private static readonly HashSet<string> Flat = new(StringComparer.Ordinal) { ContentPaths.White };
+    private static readonly HashSet<string> Flat = new(StringComparer.Ordinal) { ContentPaths.White, BattlePaths.ArrowShadow };
+    // Sprites that are empty on purpose: the enemy's empty shield slot.
+    private static readonly HashSet<string> Empty = new(StringComparer.Ordinal) { BattlePaths.NoShield };
 
     [Theory]
     [MemberData(nameof(SharedCatalogue.SpritePaths), MemberType = typeof(SharedCatalogue))]
@@ -14,6 +16,11 @@ public class SpriteArtTests
         var px = c.GetPixels(sprite);
 
         Assert.Equal(sprite.pixelWidth * sprite.pixelHeight * 4, px.Length);
+        if (Empty.Contains(path))
+        {
+            Assert.All(px, b => Assert.Equal(0, b));
+            return;
+        }
         int visible = 0;
         var colours = new HashSet<int>();
         for (int i = 0; i < px.Length; i += 4)

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("--seed", null, "--seed")]
     [InlineData("--data-dir", null, "--data-dir")]
     [InlineData("--data-dir", "--seed", "--data-dir")]
+    [InlineData("--data-dir", " ", "--data-dir")]
+    [InlineData("--data-dir=", null, "--data-dir")]
     [InlineData("--after-seconds", "-1", "--after-seconds")]
     [InlineData("--after-seconds", "NaN", "--after-seconds")]
     [InlineData("--size", "0x10", "--size")]

@@ -130,4 +130,45 @@ public class FontLocatorTests
             Assert.False(SystemFontProbe.HasAll(bytes, "А"));
         }
     }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    public async Task A_font_setting_that_is_not_a_font_file_is_passed_over_without_hanging(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        FontSet? system = FontLocator.Locate(null, null, new SystemFontProbe(), _ => { });
+        if (system is null) Assert.Skip("this machine has no font with Cyrillic letters");
+        string dir = Directory.CreateTempSubdirectory("centuria-font-").FullName;
+        try
+        {
+            string path = kind switch
+            {
+                "/dev/zero" => "/dev/zero",
+                "a folder" => Directory.CreateDirectory(Path.Combine(dir, "font.ttf")).FullName,
+                _ => Fifo(Path.Combine(dir, "font.ttf")),
+            };
+            var lines = new List<string>();
+            // A watchdog, not a measure: reading /dev/zero to its end or opening a pipe never returns.
+            FontSet? chosen = await Task.Run(() => FontLocator.Locate(path, null, new SystemFontProbe(), lines.Add))
+                .WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+
+            Assert.NotNull(chosen);
+            Assert.Equal(system.sans.path, chosen.sans.path);
+            Assert.Contains(lines, l => l.Contains(path, StringComparison.Ordinal) && l.Contains("looking for another", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Fifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        return path;
+    }
 }

@@ -19,6 +19,12 @@ public class WholeGameTests
         return host;
     }
 
+    private static void EndBattle(HeadlessHost host, string result, string scene)
+    {
+        host.Click(result);
+        Open(host, "continueButton", scene);
+    }
+
     private static void Open(HeadlessHost host, string button, string scene)
     {
         host.Click(button);
@@ -74,7 +80,7 @@ public class WholeGameTests
             Open(host, "toBattleButton", "Battle");
             Assert.Single(LevelController.getFortsStatus(), IN_BATTLE);
             Assert.Equal(IN_BATTLE, LevelController.getFortsStatus()[index]);
-            Open(host, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
+            EndBattle(host, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
         }
 
         Assert.Equal(0.1f, LevelController.getProgressLevel());
@@ -93,7 +99,7 @@ public class WholeGameTests
         {
             Open(host, "campaignButton", "NewCampaignScreen");
             Open(host, "toBattleButton", "Battle");
-            Open(host, "winButton", "NewCampaignScreen");
+            EndBattle(host, "winButton", "NewCampaignScreen");
         }
         using (HeadlessHost host = Start(store))
         {
@@ -101,11 +107,53 @@ public class WholeGameTests
             PastTheResupply(host);
             Open(host, "toBattleButton", "Battle");
             Assert.Equal([ENABLED, IN_BATTLE, CAPTURED], LevelController.getFortsStatus());
-            Open(host, "loseNoLegionaryButton", "MainScreen");
+            EndBattle(host, "loseNoLegionaryButton", "MainScreen");
         }
         using (HeadlessHost host = Start(store))
         {
             Assert.Equal("MainScreen", host.world.scenes.activeSceneName);
         }
+    }
+
+    [Fact]
+    public void A_lost_battle_retried_through_the_advert_returns_to_the_map_with_the_century_refilled()
+    {
+        var ads = new FakeAdService();
+        var host = new HeadlessHost(GameScenes.Register, services: WorldServices.InMemory(seed: 7) with { ads = ads });
+        using (host)
+        {
+            host.LoadScene(GameScenes.StartupSceneName);
+            host.Step();
+            if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
+            Open(host, "campaignButton", "NewCampaignScreen");
+            Open(host, "toBattleButton", "Battle");
+
+            host.Click("loseNoLegionaryButton");
+            Assert.Equal(0, CampaignParamController.getCurrentNumberOfLegionaries());
+            host.Click("repeatButton");
+            ads.last.Reward();
+            host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 5f, "the campaign screen");
+
+            Assert.Equal(CampaignParamController.ONE_LINE_LEGIONARIES_NUMBER, CampaignParamController.getCurrentNumberOfLegionaries());
+            Assert.Equal(1, CampaignParamController.tryAgainUsed);
+            Assert.Equal("TRY_AGAIN", host.analytics.events.Single(e => e.name == "returnFromBattle").parameters.First(p => p.Key == "reason").Value.ToString());
+        }
+    }
+
+    [Fact]
+    public void Continue_pressed_twice_settles_the_battle_once()
+    {
+        using HeadlessHost host = Start();
+        Open(host, "campaignButton", "NewCampaignScreen");
+        Open(host, "toBattleButton", "Battle");
+        host.Click("winButton");
+        EndBattleDialog dialog = host.Get<EndBattleDialog>("EndDialog");
+
+        dialog.continueButtonClick();
+        dialog.continueButtonClick();
+        host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 5f, "the campaign screen");
+
+        Assert.Single(host.analytics.events, e => e.name == "returnFromBattle");
+        Assert.Equal([ENABLED, ENABLED, CAPTURED], LevelController.getFortsStatus()); // the last fort, chosen at the start
     }
 }

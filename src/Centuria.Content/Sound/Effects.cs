@@ -37,15 +37,15 @@ internal static class Effects
         }
     }
 
-    /// <summary>A volley: several arrows whistling past in a ragged rush.</summary>
+    /// <summary>A volley: a dozen arrows whistling past in a ragged rush, each a falling whistle over the hiss of its flight.</summary>
     public static void ArrowVolley(float[] b)
     {
         var rng = new ArtRandom(101);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < 12; k++)
         {
-            int start = Synth.Frames(rng.Range(0f, 0.35f));
-            float from = rng.Range(2600, 3400), to = rng.Range(1300, 1800);
-            Whoosh(b, start, rng.Range(0.7f, 0.9f), from, to, 6f, 0.05f, rng.Range(0.6f, 1f), ref rng);
+            int start = Synth.Frames(rng.Range(0f, 0.6f));
+            float from = rng.Range(2700, 3600), to = from * rng.Range(0.55f, 0.7f);
+            Whoosh(b, start, rng.Range(0.35f, 0.6f), from, to, 9f, 0.3f, rng.Range(0.5f, 1f), ref rng);
         }
         Synth.Fade(b, 0.005f, 0.05f);
         Synth.Normalize(b, 0.8f);
@@ -59,27 +59,6 @@ internal static class Effects
         Whoosh(b, Synth.Frames(0.03f), 0.6f, 1800, 900, 4f, 0.02f, 0.4f, ref rng);
         Synth.Fade(b, 0.005f, 0.05f);
         Synth.Normalize(b, 0.75f);
-    }
-
-    /// <summary>Ringing modes of a struck bronze-faced shield with a wooden core.</summary>
-    public static void ShieldKnock(float[] b, float pitch, uint seed)
-    {
-        var rng = new ArtRandom(seed);
-        float[] modes = { 310, 745, 1290, 1980, 2870 };
-        float[] decays = { 14, 18, 24, 30, 38 };
-        float[] gains = { 1f, 0.7f, 0.5f, 0.32f, 0.2f };
-        var wood = new Biquad(Biquad.Kind.LowPass, 1200, 0.7f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            float s = 0;
-            for (int m = 0; m < modes.Length; m++)
-                s += MathF.Sin(MathF.Tau * modes[m] * pitch * t + m) * MathF.Exp(-t * decays[m]) * gains[m];
-            float knock = wood.Process(rng.Signed()) * MathF.Exp(-t * 60) * 3f;
-            b[i] = s * 0.6f + knock;
-        }
-        Synth.Fade(b, 0.0005f, 0.03f);
-        Synth.Normalize(b, 0.85f);
     }
 
     /// <summary>Steel on steel: bright inharmonic ringing over a scrape.</summary>
@@ -102,24 +81,6 @@ internal static class Effects
         }
         Synth.Fade(b, 0.0005f, 0.05f);
         Synth.Normalize(b, 0.8f);
-    }
-
-    /// <summary>A blow landing on a body: a low falling thump.</summary>
-    public static void Thud(float[] b, float pitch, uint seed)
-    {
-        var rng = new ArtRandom(seed);
-        var low = new Biquad(Biquad.Kind.LowPass, 500, 0.8f);
-        double phase = 0;
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            float f = (55 + 90 * MathF.Exp(-t * 30)) * pitch;
-            phase += f / Synth.Rate;
-            float body = MathF.Sin((float)(MathF.Tau * phase)) * MathF.Exp(-t * 16);
-            b[i] = body + low.Process(rng.Signed()) * MathF.Exp(-t * 40) * 2f;
-        }
-        Synth.Fade(b, 0.0005f, 0.03f);
-        Synth.Normalize(b, 0.85f);
     }
 
     /// <summary>One man's cry: a strained rise then a falling groan.</summary>

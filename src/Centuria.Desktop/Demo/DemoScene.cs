@@ -16,6 +16,8 @@ internal static class DemoScene
     /// <summary>Centre of the main button in canvas units from the lower-left of the 1080 × 1920 layout.</summary>
     public static readonly Vector2 ActionButtonCentre = new(300f, 560f);
     public const string PressedLogPrefix = "Demo: attack pressed ";
+    /// <summary>The key that presses the main button too.</summary>
+    public const KeyCode ActionKey = KeyCode.Space;
     public static readonly Vector2 AdvertButtonCentre = new(780f, 560f);
     public const string AdvertShownLog = "Demo: advert shown";
     public const string AdvertPaidLog = "Demo: advert paid";
@@ -62,6 +64,7 @@ internal static class DemoScene
 
         // Buttons in their three looks.
         Button attack = AddButton(ActionButtonName, root, ActionButtonCentre, new Vector2(440, 150), ContentPaths.ButtonGreen, "В бой!");
+        KeyShortcut.Bind(attack, ActionKey);
         Button advert = AddButton("AdvertButton", root, AdvertButtonCentre, new Vector2(440, 150), ContentPaths.ButtonRed, "Реклама");
         DemoAdvert watcher = advert.gameObject.AddComponent<DemoAdvert>();
         advert.onClick.AddListener(watcher.Watch);

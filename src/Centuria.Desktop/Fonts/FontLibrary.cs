@@ -44,7 +44,7 @@ internal sealed class FontLibrary : IDisposable
         for (int i = 0; i < files.Length; i++)
         {
             _systems[i] = new FontSystem(settings.Clone());
-            _systems[i].AddFont(File.ReadAllBytes(files[i]));
+            _systems[i].AddFont(SystemFontProbe.ReadFont(files[i]) ?? throw new IOException($"the font {files[i]} can no longer be read"));
         }
         boldFiles = (files[2], files[3]);
     }

@@ -44,17 +44,14 @@ internal sealed class SystemFontProbe : IFontProbe
         }
     }
 
-    public bool HasCyrillic(string path)
-    {
-        try
-        {
-            return HasAll(File.ReadAllBytes(path), RussianSample);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    // The biggest single-file fonts with Cyrillic (Noto's full sets) are a few tens of megabytes.
+    internal const long MaxFontBytes = 64L << 20;
+
+    public bool HasCyrillic(string path) => ReadFont(path) is { } bytes && HasAll(bytes, RussianSample);
+
+    /// <summary>The font file's bytes; null for anything that is not a plain file of a font's size (a device, a pipe, a folder).</summary>
+    public static byte[]? ReadFont(string path) =>
+        Engine.SafeFile.TryReadAll(path, MaxFontBytes, out byte[] bytes, out _) == Engine.SafeReadResult.Read ? bytes : null;
 
     /// <summary>Does the font in these bytes have a glyph for every character of the text?</summary>
     public static bool HasAll(byte[] font, string text)

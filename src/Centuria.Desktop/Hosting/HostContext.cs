@@ -13,7 +13,11 @@ internal sealed class HostContext
     private readonly double _beforeCreated = SecondsSinceProcessStart();
 
     public required ILog log { get; init; }
+    /// <summary>Adds what the window learns (the audio device) to the header of this run in the log.</summary>
+    public Action<string> addToLogHeader { get; init; } = _ => { };
     public required World world { get; init; }
+    /// <summary>The stand-in advert, drawn over the game and closed by the window while it shows.</summary>
+    public required AdOverlay advert { get; init; }
     /// <summary>The fonts, being read while the window opens.</summary>
     public required Task<FontLibrary> fonts { get; init; }
     /// <summary>The first scene's art, being drawn while the window opens.</summary>

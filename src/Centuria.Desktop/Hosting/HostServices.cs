@@ -7,11 +7,12 @@ namespace Centuria.Desktop.Hosting;
 /// <summary>What the window reads from the content catalogue.</summary>
 internal static class HostServices
 {
-    /// <summary>Sprite pixels straight from the catalogue, drawn on first use.</summary>
+    /// <summary>Sprite pixels straight from the catalogue, which lets go of them once handed over.</summary>
     public static ISpritePixelSource SpritePixels(ContentCatalogue content) => new CataloguePixels(content);
 
     private sealed class CataloguePixels(ContentCatalogue content) : ISpritePixelSource
     {
-        public byte[]? GetPixels(Sprite sprite) => content.DrawPixels(sprite.path);
+        public void Prepare(Sprite sprite) => content.DrawPixels(sprite.path);
+        public byte[]? Take(Sprite sprite) => content.TakePixels(sprite.path);
     }
 }

@@ -35,7 +35,7 @@ internal sealed class AdOverlayDrawer
         return new Rectangle(width - size - margin, margin, size, size);
     }
 
-    public void Draw(SpriteBatch batch, AdOverlay overlay, int width, int height)
+    public void Draw(DrawList batch, AdOverlay overlay, int width, int height)
     {
         float u = width / 1080f;
         AtlasRegion white = _atlas.white;
@@ -67,10 +67,10 @@ internal sealed class AdOverlayDrawer
         Centre(batch, cross, "×", close.X + close.Width / 2f, close.Y + close.Height * 0.45f, new XnaColor(30, 30, 30));
     }
 
-    private static void Fill(SpriteBatch batch, AtlasRegion white, Rectangle r, XnaColor c) =>
+    private static void Fill(DrawList batch, AtlasRegion white, Rectangle r, XnaColor c) =>
         batch.Draw(white.texture, r, white.source, c);
 
-    private static void Centre(SpriteBatch batch, FontStashSharp.DynamicSpriteFont font, string text, float cx, float cy, XnaColor c)
+    private static void Centre(DrawList batch, FontStashSharp.DynamicSpriteFont font, string text, float cx, float cy, XnaColor c)
     {
         XnaVector2 size = font.MeasureString(text);
         font.DrawText(batch, text, new XnaVector2(MathF.Round(cx - size.X / 2f), MathF.Round(cy - font.LineHeight / 2f)), c);

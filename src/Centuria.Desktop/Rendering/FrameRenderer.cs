@@ -5,7 +5,11 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Centuria.Desktop.Rendering;
 
-/// <summary>One frame: the world through the main camera, then the UI canvases, then host overlays.</summary>
+/// <summary>
+/// One frame: the world through the main camera, then the UI canvases, then host overlays. The
+/// frame is first written down as a draw list; it is drawn only when that list differs from the
+/// one the target already shows, so an idle screen costs no drawing at all.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
@@ -16,6 +20,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ISpritePixelSource _pixels;
     private readonly UiDrawer _ui;
     private readonly AdOverlayDrawer _ad;
+    private readonly RadialFill _radial;
+    private DrawList _next;
+    private DrawList _shown;
+    private RenderTarget2D? _shownOn;
+    private bool _changed;
 
     public static readonly RasterizerState NoCull = new() { CullMode = CullMode.None, Name = "NoCull" };
 
@@ -27,11 +36,18 @@ internal sealed class FrameRenderer : IDisposable
         _pixels = pixels;
         _atlas = new TextureAtlas(device, pixels, log);
         _world = new WorldDrawer(_atlas);
-        _ui = new UiDrawer(device, _atlas, fonts);
+        _ui = new UiDrawer(_atlas, fonts);
         _ad = new AdOverlayDrawer(_atlas, fonts);
+        _radial = new RadialFill(device);
+        _next = new DrawList(device);
+        _shown = new DrawList(device);
     }
 
     public TextureAtlas atlas => _atlas;
+
+    /// <summary>Frames drawn into a target, and frames whose picture was already there.</summary>
+    public long framesDrawn { get; private set; }
+    public long framesKept { get; private set; }
 
     /// <summary>
     /// Packs what the scene will draw and renders the game's characters at the sizes its texts
@@ -41,7 +57,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         SceneArt art = SceneArt.Of(world);
         Predraw(art.sprites, _pixels);
-        foreach (Sprite s in art.sprites) _atlas.Get(s);
+        _atlas.Pack(art.sprites);
         _fonts.Prewarm(_device, _batch, art.textSizes);
     }
 
@@ -56,7 +72,7 @@ internal sealed class FrameRenderer : IDisposable
             if (s.hostData is AtlasRegion) return;
             try
             {
-                pixels.GetPixels(s);
+                pixels.Prepare(s);
             }
             catch (Exception)
             {
@@ -65,15 +81,47 @@ internal sealed class FrameRenderer : IDisposable
         });
     }
 
+    /// <summary>
+    /// Writes down the world's frame for a target and says whether it must be drawn: true when it
+    /// differs from what the target shows, or the target is not the one last drawn into.
+    /// </summary>
+    public bool Record(World world, RenderTarget2D target)
+    {
+        Write(world, target.Width, target.Height);
+        _changed = !ReferenceEquals(target, _shownOn) || !_next.SameAs(_shown);
+        if (!_changed) framesKept++;
+        return _changed;
+    }
+
+    /// <summary>Draws the recorded frame into the target when it changed, and unbinds it.</summary>
+    public void Render(RenderTarget2D target)
+    {
+        // Binding a target may clear it, so a kept picture is only ever read.
+        if (!_changed && ReferenceEquals(target, _shownOn)) return;
+        _device.SetRenderTarget(target);
+        _next.Replay(_device, _batch, _radial);
+        _device.SetRenderTarget(null);
+        (_shown, _next) = (_next, _shown);
+        _shownOn = target;
+        _changed = false;
+        framesDrawn++;
+    }
+
+    /// <summary>Draws the world's frame into whatever target is bound, whatever was there before.</summary>
     public void Draw(World world, int width, int height)
     {
+        Write(world, width, height);
+        _next.Replay(_device, _batch, _radial);
+        _shownOn = null;
+    }
+
+    private void Write(World world, int width, int height)
+    {
         Camera? camera = world.rendering.mainCamera;
-        _device.Clear(camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, NoCull);
-        if (camera is not null) _world.Draw(_batch, world, camera, width, height);
-        _ui.Draw(_batch, _device, world, width, height);
-        if (world.ads is LocalRewardedAdService { overlay: { isShowing: true } overlay }) _ad.Draw(_batch, overlay, width, height);
-        _batch.End();
+        _next.Reset(width, height, camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
+        if (camera is not null) _world.Draw(_next, world, camera, width, height);
+        _ui.Draw(_next, world, width, height);
+        if (world.ads is LocalRewardedAdService { overlay: { isShowing: true } overlay }) _ad.Draw(_next, overlay, width, height);
     }
 
     public void Dispose()

@@ -61,13 +61,12 @@ internal sealed class RadialFill
         return new Vector2(c * t, s * t);
     }
 
-    public void Draw(AtlasRegion region, RectangleF box, float amount, int origin, bool clockwise, XnaColor tint,
+    public void Draw(Texture2D texture, Rectangle src, RectangleF box, float amount, int origin, bool clockwise, XnaColor tint,
         int targetWidth, int targetHeight, RasterizerState rasterizer)
     {
         int n = Outline(amount, origin, clockwise, _outline);
         if (n < 2) return;
-        Rectangle src = region.source;
-        float tw = region.texture.Width, th = region.texture.Height;
+        float tw = texture.Width, th = texture.Height;
         int v = 0;
         VertexPositionColorTexture Vertex(Vector2 p) => new(
             new Vector3(box.X + (p.X + 0.5f) * box.Width, box.Y + (0.5f - p.Y) * box.Height, 0f), tint,
@@ -78,7 +77,7 @@ internal sealed class RadialFill
             _vertices[v++] = Vertex(_outline[i]);
             _vertices[v++] = Vertex(_outline[i + 1]);
         }
-        _effect.Texture = region.texture;
+        _effect.Texture = texture;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, targetWidth, targetHeight, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;

@@ -13,7 +13,7 @@ internal static class Slices
     /// Draws the region into <paramref name="box"/> with its borders (in sprite pixels) shown at
     /// <paramref name="k"/> target pixels per sprite pixel; borders wider than the box shrink to fit.
     /// </summary>
-    public static void Draw(SpriteBatch batch, AtlasRegion region, SpriteBorder border, RectangleF box, float k, XnaColor tint)
+    public static void Draw(DrawList batch, AtlasRegion region, SpriteBorder border, RectangleF box, float k, XnaColor tint)
     {
         Rectangle src = region.source;
         int sl = Math.Clamp((int)MathF.Round(border.left), 0, src.Width), sr = Math.Clamp((int)MathF.Round(border.right), 0, src.Width - sl);
@@ -33,7 +33,7 @@ internal static class Slices
                 float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
                 if (sw <= 0 || sh <= 0 || w <= 0f || h <= 0f) continue;
                 batch.Draw(region.texture, new XnaVector2(dx[col], dy[row]), new Rectangle(sx[col], sy[row], sw, sh), tint,
-                    0f, XnaVector2.Zero, new XnaVector2(w / sw, h / sh), SpriteEffects.None, 0f);
+                    0f, XnaVector2.Zero, new XnaVector2(w / sw, h / sh), SpriteEffects.None, 0f, region.opaque);
             }
         }
     }

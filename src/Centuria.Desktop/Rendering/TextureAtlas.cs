@@ -5,21 +5,28 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Centuria.Desktop.Rendering;
 
 /// <summary>Where one sprite's pixels sit: a page texture and the rectangle on it.</summary>
-internal sealed class AtlasRegion(Texture2D texture, Rectangle source, TextureAtlas owner)
+internal sealed class AtlasRegion(Texture2D texture, Rectangle source, TextureAtlas owner, int generation, bool opaque)
 {
     public Texture2D texture { get; } = texture;
     public Rectangle source { get; } = source;
     public TextureAtlas owner { get; } = owner;
+    /// <summary>The atlas's generation when packed; an older one is on textures that were lost.</summary>
+    public int generation { get; } = generation;
+    /// <summary>Every pixel is fully opaque, so it may be drawn without blending.</summary>
+    public bool opaque { get; } = opaque;
 }
 
 /// <summary>
-/// Packs sprite pixels into a few large textures on first use, so that a frame of many sprites
-/// draws in a handful of batches. Each picture gets a one-pixel border copied from its edge, so
-/// that filtering never pulls in a neighbour.
+/// Packs sprite pixels into a few textures on first use, so that a frame of many sprites draws in
+/// a handful of batches. Each picture gets a one-pixel border copied from its edge, so that
+/// filtering never pulls in a neighbour. Pages are sized to what a scene packs into them, and the
+/// pixels are not kept once uploaded: if the device loses its textures, the sprites are drawn again.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
     public const int PageSize = 2048;
+    // A page opened for one stray sprite leaves room for the next few.
+    private const int StrayPageSize = 512;
     private const int Pad = 1;
 
     private readonly GraphicsDevice _device;
@@ -28,10 +35,13 @@ internal sealed class TextureAtlas : IDisposable
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _loose = new();
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private int _generation;
 
     private sealed class Page(Texture2D texture)
     {
         public Texture2D texture { get; } = texture;
+        public int width => texture.Width;
+        public int height => texture.Height;
         public int shelfX, shelfY, shelfHeight;
     }
 
@@ -40,28 +50,74 @@ internal sealed class TextureAtlas : IDisposable
         _device = device;
         _source = source;
         _log = log;
-        white = Add(1, 1, [255, 255, 255, 255]);
-        dot = Add(DotSize, DotSize, SoftDot(DotSize));
+        (white, dot) = AddBuiltIns();
+        device.DeviceReset += OnDeviceReset;
     }
 
     private const int DotSize = 32;
 
     /// <summary>A white pixel, for flat colour.</summary>
-    public AtlasRegion white { get; }
+    public AtlasRegion white { get; private set; }
     /// <summary>A soft round spot, for particles.</summary>
-    public AtlasRegion dot { get; }
+    public AtlasRegion dot { get; private set; }
 
     public int pageCount => _pages.Count;
     public IReadOnlyList<Texture2D> textures => _pages.ConvertAll(p => p.texture);
 
-    /// <summary>The sprite's place in the atlas, packing it now if it is new; null when it has no pixels.</summary>
-    public AtlasRegion? Get(Sprite sprite)
+    /// <summary>Bytes of texture memory the pages and loose pictures hold.</summary>
+    public long textureBytes
     {
-        if (sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this)) return r;
+        get
+        {
+            long n = 0;
+            foreach (Page p in _pages) n += (long)p.width * p.height * 4;
+            foreach (Texture2D t in _loose) n += (long)t.Width * t.Height * 4;
+            return n;
+        }
+    }
+
+    private (AtlasRegion white, AtlasRegion dot) AddBuiltIns()
+    {
+        AtlasRegion w = Add(1, 1, [255, 255, 255, 255], Single(1, 1));
+        AtlasRegion d = Add(DotSize, DotSize, SoftDot(DotSize), Single(DotSize, DotSize));
+        return (w, d);
+    }
+
+    private static IReadOnlyList<(int w, int h)> Single(int w, int h) => [(w + 2 * Pad, h + 2 * Pad)];
+
+    /// <summary>The sprite's place in the atlas, packing it now if it is new; null when it has no pixels.</summary>
+    public AtlasRegion? Get(Sprite sprite) => Get(sprite, null);
+
+    /// <summary>
+    /// Packs a scene's sprites together, tallest first, into pages sized for them (a page is opened
+    /// only as large as the sprites still to come need).
+    /// </summary>
+    public void Pack(IEnumerable<Sprite> sprites)
+    {
+        List<Sprite> todo = new();
+        foreach (Sprite s in sprites)
+            if (!IsPacked(s) && !_missing.Contains(s.path) && s.pixelWidth > 0 && s.pixelHeight > 0) todo.Add(s);
+        todo.Sort(static (a, b) => b.pixelHeight != a.pixelHeight ? b.pixelHeight.CompareTo(a.pixelHeight) : string.CompareOrdinal(a.path, b.path));
+        (int, int)[] sizes = todo.ConvertAll(static s => (s.pixelWidth + 2 * Pad, s.pixelHeight + 2 * Pad)).ToArray();
+        for (int i = 0; i < todo.Count; i++) Get(todo[i], new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
+    }
+
+    private bool IsPacked(Sprite sprite) =>
+        sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this) && r.generation == _generation && !r.texture.IsDisposed;
+
+    private AtlasRegion? Get(Sprite sprite, IReadOnlyList<(int w, int h)>? comingSizes)
+    {
+        if (sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this) && r.generation == _generation)
+        {
+            if (!r.texture.IsDisposed) return r;
+            // Packed on a texture that has gone since: every page is suspect, so start again.
+            Invalidate("a page texture was lost");
+        }
+        if (_missing.Contains(sprite.path)) return null;
         byte[]? pixels = null;
         try
         {
-            pixels = _source.GetPixels(sprite);
+            pixels = _source.Take(sprite);
         }
         catch (Exception e)
         {
@@ -73,38 +129,57 @@ internal sealed class TextureAtlas : IDisposable
             if (_missing.Add(sprite.path)) _log($"Sprite {sprite.path} has no pixels; it is not drawn");
             return null;
         }
-        AtlasRegion region = Add(w, h, pixels);
+        AtlasRegion region = Add(w, h, pixels, comingSizes ?? Single(w, h));
         sprite.hostData = region;
         return region;
     }
 
-    private AtlasRegion Add(int w, int h, byte[] pixels)
+    private void OnDeviceReset(object? sender, EventArgs e) => Invalidate("the graphics device was reset");
+
+    /// <summary>Forgets every page; sprites are drawn and packed again as they are next asked for.</summary>
+    public void Invalidate(string why)
     {
+        _log($"Atlas textures dropped ({why}); the pictures are drawn again");
+        DisposeTextures();
+        _generation++;
+        (white, dot) = AddBuiltIns();
+    }
+
+    private AtlasRegion Add(int w, int h, byte[] pixels, IReadOnlyList<(int w, int h)> coming)
+    {
+        bool opaque = IsOpaque(pixels, w * h * 4);
         int pw = w + 2 * Pad, ph = h + 2 * Pad;
         if (pw > PageSize || ph > PageSize)
         {
             Texture2D own = new(_device, w, h, false, SurfaceFormat.Color);
             own.SetData(pixels, 0, w * h * 4);
             _loose.Add(own);
-            return new AtlasRegion(own, new Rectangle(0, 0, w, h), this);
+            return new AtlasRegion(own, new Rectangle(0, 0, w, h), this, _generation, opaque);
         }
-        Page page = PageWithRoom(pw, ph);
+        Page page = PageWithRoom(pw, ph, coming);
         int x = page.shelfX, y = page.shelfY;
         page.shelfX += pw;
         page.shelfHeight = Math.Max(page.shelfHeight, ph);
         byte[] padded = Extrude(pixels, w, h);
         page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, padded.Length);
-        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this);
+        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque);
     }
 
-    private Page PageWithRoom(int pw, int ph)
+    private static bool IsOpaque(byte[] pixels, int length)
+    {
+        for (int i = 3; i < length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
+    private Page PageWithRoom(int pw, int ph, IReadOnlyList<(int w, int h)> coming)
     {
         // Shelf packing: fill a row left to right, then open the next row under the tallest.
         for (int i = 0; i < _pages.Count; i++)
         {
             Page p = _pages[i];
-            if (p.shelfX + pw <= PageSize && p.shelfY + Math.Max(p.shelfHeight, ph) <= PageSize) return p;
-            if (p.shelfY + p.shelfHeight + ph <= PageSize && pw <= PageSize)
+            if (p.shelfX + pw <= p.width && p.shelfY + Math.Max(p.shelfHeight, ph) <= p.height) return p;
+            if (p.shelfY + p.shelfHeight + ph <= p.height && pw <= p.width)
             {
                 p.shelfY += p.shelfHeight;
                 p.shelfX = 0;
@@ -112,10 +187,58 @@ internal sealed class TextureAtlas : IDisposable
                 return p;
             }
         }
-        Page page = new(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+        (int width, int height) = PageSizeFor(coming);
+        Page page = new(new Texture2D(_device, width, height, false, SurfaceFormat.Color));
         _pages.Add(page);
         return page;
     }
+
+    /// <summary>
+    /// The smallest page (width a power of two up to <see cref="PageSize"/>, height to fit) that
+    /// shelf-packs the sizes in order; a single stray sprite gets room for a few more.
+    /// </summary>
+    internal static (int width, int height) PageSizeFor(IReadOnlyList<(int w, int h)> sizes)
+    {
+        int widest = 0;
+        long area = 0;
+        foreach ((int w, int h) in sizes)
+        {
+            widest = Math.Max(widest, w);
+            area += (long)w * h;
+        }
+        if (sizes.Count <= 1)
+        {
+            int side = Math.Max(StrayPageSize, Math.Max(widest, sizes.Count == 1 ? sizes[0].h : 0));
+            return (Math.Min(PageSize, side), Math.Min(PageSize, side));
+        }
+        for (int width = 256; ; width *= 2)
+        {
+            if (width < widest && width < PageSize) continue;
+            int height = ShelfHeight(sizes, width);
+            // Wider pages only while this one would come out much taller than wide.
+            if (width >= PageSize || height <= width * 2) return (width, Math.Min(PageSize, RoundUp(height, 16)));
+        }
+    }
+
+    private static int ShelfHeight(IReadOnlyList<(int w, int h)> sizes, int width)
+    {
+        int x = 0, y = 0, shelf = 0;
+        foreach ((int w, int h) in sizes)
+        {
+            if (x + w > width)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            x += w;
+            shelf = Math.Max(shelf, h);
+            if (y + shelf > PageSize) return PageSize;
+        }
+        return y + shelf;
+    }
+
+    private static int RoundUp(int v, int step) => (v + step - 1) / step * step;
 
     /// <summary>The pixels with a border of <see cref="Pad"/> copied from their own edge.</summary>
     internal static byte[] Extrude(byte[] src, int w, int h)
@@ -156,11 +279,17 @@ internal sealed class TextureAtlas : IDisposable
         return px;
     }
 
-    public void Dispose()
+    private void DisposeTextures()
     {
         foreach (Page p in _pages) p.texture.Dispose();
         foreach (Texture2D t in _loose) t.Dispose();
         _pages.Clear();
         _loose.Clear();
+    }
+
+    public void Dispose()
+    {
+        _device.DeviceReset -= OnDeviceReset;
+        DisposeTextures();
     }
 }

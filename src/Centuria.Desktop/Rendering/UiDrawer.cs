@@ -18,30 +18,26 @@ internal sealed class UiDrawer
 {
     private readonly TextureAtlas _atlas;
     private readonly FontLibrary _fonts;
-    private readonly RadialFill _radial;
     private readonly List<Graphic> _graphics = new(256);
     private readonly ConditionalWeakTable<EText, TextLayout> _layouts = new();
 
-    private SpriteBatch _batch = null!;
-    private GraphicsDevice _device = null!;
+    private DrawList _batch = null!;
     private int _width, _height;
     private bool _clipping;
     private Rectangle _clip;
 
     public static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "Scissored" };
 
-    public UiDrawer(GraphicsDevice device, TextureAtlas atlas, FontLibrary fonts)
+    public UiDrawer(TextureAtlas atlas, FontLibrary fonts)
     {
         _atlas = atlas;
         _fonts = fonts;
-        _radial = new RadialFill(device);
     }
 
-    /// <summary>Draws every canvas. The batch is open on entry (unclipped) and open on return.</summary>
-    public void Draw(SpriteBatch batch, GraphicsDevice device, World world, int width, int height)
+    /// <summary>Adds every canvas to the frame's list; clipping is off on entry and on return.</summary>
+    public void Draw(DrawList batch, World world, int width, int height)
     {
         _batch = batch;
-        _device = device;
         _width = width;
         _height = height;
         _clipping = false;
@@ -75,12 +71,9 @@ internal sealed class UiDrawer
 
     private void Restart(bool clip, Rectangle sc)
     {
-        _batch.End();
         _clipping = clip;
         _clip = sc;
-        if (clip) _device.ScissorRectangle = sc;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip ? Scissored : FrameRenderer.NoCull);
+        _batch.Clip(clip, sc);
     }
 
     /// <summary>The graphic's rectangle in target pixels (y down), and its rotation.</summary>
@@ -120,10 +113,7 @@ internal sealed class UiDrawer
             case Image.Type.Filled when img.fillMethod == Image.FillMethod.Radial360:
                 if (img.fillAmount <= 0f) break;
                 if (img.fillAmount >= 1f) { Quad(region, region.source, box, tint, rotation); break; }
-                _batch.End();
-                _radial.Draw(region, box, img.fillAmount, img.fillOrigin, img.fillClockwise, tint, _width, _height, _clipping ? Scissored : FrameRenderer.NoCull);
-                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-                    _clipping ? Scissored : FrameRenderer.NoCull);
+                _batch.Radial(region.texture, region.source, box, img.fillAmount, img.fillOrigin, img.fillClockwise, tint);
                 break;
             case Image.Type.Filled:
                 DrawLinearFill(img, region, box, tint);
@@ -167,12 +157,12 @@ internal sealed class UiDrawer
         XnaVector2 scale = new(dest.Width / src.Width, dest.Height / src.Height);
         if (rotation == 0f)
         {
-            _batch.Draw(region.texture, new XnaVector2(dest.X, dest.Y), src, tint, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+            _batch.Draw(region.texture, new XnaVector2(dest.X, dest.Y), src, tint, 0f, XnaVector2.Zero, scale, SpriteEffects.None, 0f, region.opaque);
             return;
         }
         XnaVector2 origin = new(src.Width * 0.5f, src.Height * 0.5f);
         XnaVector2 centre = new(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
-        _batch.Draw(region.texture, centre, src, tint, rotation, origin, scale, SpriteEffects.None, 0f);
+        _batch.Draw(region.texture, centre, src, tint, rotation, origin, scale, SpriteEffects.None, 0f, region.opaque);
     }
 
     private void DrawText(EText t)

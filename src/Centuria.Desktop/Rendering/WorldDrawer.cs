@@ -26,8 +26,8 @@ internal sealed class WorldDrawer
         return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
     }
 
-    /// <summary>Draws inside an open sprite batch (deferred, premultiplied blending, no culling).</summary>
-    public void Draw(SpriteBatch batch, World world, Camera camera, int width, int height)
+    /// <summary>Adds the world's draws to the frame's list.</summary>
+    public void Draw(DrawList batch, World world, Camera camera, int width, int height)
     {
         drawnLastFrame = 0;
         float unitsToPx = height / (2f * MathF.Max(camera.orthographicSize, 1e-4f));
@@ -57,7 +57,7 @@ internal sealed class WorldDrawer
                 XnaVector2 origin = new(sprite.pivot.x * sprite.pixelWidth, (1f - sprite.pivot.y) * sprite.pixelHeight);
                 float rotation = -(t.rotation - camRot) * Mathf.Deg2Rad;
                 batch.Draw(region.texture, new XnaVector2(halfW + rx * unitsToPx, halfH - ry * unitsToPx), region.source,
-                    Premultiply(sr.color), rotation, origin, scale, SpriteEffects.None, 0f);
+                    Premultiply(sr.color), rotation, origin, scale, SpriteEffects.None, 0f, region.opaque);
                 drawnLastFrame++;
             }
             else if (r is ParticleEffect pe)

@@ -9,7 +9,10 @@ internal sealed class WindowController
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Action<string> _log;
+    // The windowed client area: its size, and its place on the desktop.
     private Rectangle _windowedBounds;
+    private (int top, int left) _borders;
+    private bool _fullScreenPending;
 
     public WindowController(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Action<string> log)
     {
@@ -19,6 +22,9 @@ internal sealed class WindowController
     }
 
     public bool isFullScreen => _graphics.IsFullScreen;
+
+    /// <summary>Raised after every change of the window's size or mode, once its real size is known.</summary>
+    public event Action? changed;
 
     /// <summary>Opens the window at the saved (or default) place, fitted to this run's displays.</summary>
     public void Apply(WindowPlacement placement)
@@ -34,18 +40,33 @@ internal sealed class WindowController
         _graphics.PreferredBackBufferWidth = fitted.width;
         _graphics.PreferredBackBufferHeight = fitted.height;
         _graphics.ApplyChanges();
+        // The window is not on screen yet, so a window manager places its frame at the point asked
+        // for: the saved place is the frame's corner, and the client area lands inside it.
         if (fitted.x is { } x && fitted.y is { } y) window.Position = new Point(x, y);
         _windowedBounds = new Rectangle(window.Position.X, window.Position.Y, fitted.width, fitted.height);
-        if (fitted.fullScreen) SetFullScreen(true);
+        // Full screen waits for the window to be shown: asked for before, window managers open it windowed.
+        _fullScreenPending = fitted.fullScreen;
+        SyncToRealSize();
     }
 
-    /// <summary>Follows the player's resizing and moving, so leaving full screen or exiting keeps the last windowed place.</summary>
+    /// <summary>
+    /// Once a frame: follows the player's resizing and moving (so leaving full screen or exiting
+    /// keeps the last windowed place), and makes the back buffer the window's real size.
+    /// </summary>
     public void Track()
     {
+        if (_fullScreenPending)
+        {
+            _fullScreenPending = false;
+            SetFullScreen(true);
+        }
+        SyncToRealSize();
         if (_graphics.IsFullScreen) return;
         Rectangle c = _game.Window.ClientBounds;
         if (c.Width <= 0 || c.Height <= 0) return; // minimised
-        _windowedBounds = new Rectangle(_game.Window.Position.X, _game.Window.Position.Y, c.Width, c.Height);
+        (int w, int h) = Sdl.WindowSize(_game.Window.Handle) ?? (c.Width, c.Height);
+        _windowedBounds = new Rectangle(_game.Window.Position.X, _game.Window.Position.Y, w, h);
+        if (Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
     }
 
     public void ToggleFullScreen() => SetFullScreen(!_graphics.IsFullScreen);
@@ -70,11 +91,35 @@ internal sealed class WindowController
             _graphics.PreferredBackBufferWidth = _windowedBounds.Width;
             _graphics.PreferredBackBufferHeight = _windowedBounds.Height;
             _graphics.ApplyChanges();
+            // The window is on screen now, so SDL places its client area (not its frame) here.
             _game.Window.Position = new Point(_windowedBounds.X, _windowedBounds.Y);
         }
+        SyncToRealSize();
+        changed?.Invoke();
     }
 
-    /// <summary>What window.json should keep: the windowed place, and whether full screen was on.</summary>
+    /// <summary>
+    /// What was asked for is not always what the window got (full screen without a window manager
+    /// keeps the window as it was): the back buffer always takes the window's real client size.
+    /// </summary>
+    private void SyncToRealSize()
+    {
+        GraphicsDevice? device = _graphics.GraphicsDevice;
+        if (device is null || Sdl.WindowSize(_game.Window.Handle) is not { } real) return;
+        PresentationParameters pp = device.PresentationParameters;
+        if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return;
+        _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
+        // As MonoGame itself does when the window is resized: the GL back buffer is the window.
+        pp.BackBufferWidth = real.w;
+        pp.BackBufferHeight = real.h;
+        device.Viewport = new Viewport(0, 0, real.w, real.h);
+        changed?.Invoke();
+    }
+
+    /// <summary>
+    /// What window.json should keep: the windowed size, the corner of the window's frame (the place
+    /// a window manager restores a new window to), and whether full screen was on.
+    /// </summary>
     public WindowPlacement Snapshot()
     {
         Track();
@@ -82,8 +127,8 @@ internal sealed class WindowController
         {
             width = _windowedBounds.Width,
             height = _windowedBounds.Height,
-            x = _windowedBounds.X,
-            y = _windowedBounds.Y,
+            x = _windowedBounds.X - _borders.left,
+            y = _windowedBounds.Y - _borders.top,
             fullScreen = _graphics.IsFullScreen,
         };
     }

@@ -75,7 +75,6 @@ public sealed class AnimationSystem
             _stepping = false;
         }
         if (_holes) Compact();
-        _world.rendering.StepParticles(dt);
     }
 
     private void Compact()

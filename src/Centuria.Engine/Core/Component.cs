@@ -56,18 +56,16 @@ public abstract class Component : EngineObject
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first yield at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.coroutines.Start(this, routine);
-    public void StopCoroutine(Coroutine? routine) { if (routine is not null) gameObject.world.coroutines.Stop(routine); }
+    public void StopCoroutine(Coroutine routine) => gameObject.world.coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine is { } r) gameObject.world.coroutines.Stop(r); }
     public void StopCoroutine(IEnumerator routine) => gameObject.world.coroutines.Stop(this, routine);
     public void StopAllCoroutines() => gameObject.world.coroutines.StopAll(this);
 
-    /// <summary>Calls a named-by-delegate operation after a delay in scaled seconds.</summary>
-    public void Invoke(Action action, float delay) => StartCoroutine(InvokeLater(action, delay));
-
-    private static IEnumerator InvokeLater(Action action, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        action();
-    }
+    /// <summary>
+    /// Calls a named-by-delegate operation after a delay in scaled seconds, owned like a timed
+    /// sequence (it ends with this component); it allocates nothing but the delegate it is given.
+    /// </summary>
+    public void Invoke(Action action, float delay) => gameObject.world.coroutines.Invoke(this, action, delay);
 
     public override string ToString() => $"{gameObject?.name}({GetType().Name})";
 }

@@ -12,9 +12,26 @@ public abstract class YieldInstruction
 /// <summary>Waits a number of seconds of scaled game time (frozen while the time scale is 0).</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
+    // Waits hold no state of their own, so one per duration serves every sequence; the cap keeps
+    // a game that waits random durations from growing the table without end.
+    private const int CacheLimit = 512;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> _cache = new();
+
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
     public float seconds { get; }
     internal override void Begin(TimeState time, ref WaitState state) { state.kind = WaitKind.Scaled; state.until = time.time + seconds; }
+
+    /// <summary>
+    /// A shared wait of this many seconds: yielding it allocates nothing after its first use. Use
+    /// it in sequences that run often; it behaves exactly as a new <see cref="WaitForSeconds"/>.
+    /// </summary>
+    public static WaitForSeconds Cached(float seconds)
+    {
+        if (_cache.TryGetValue(seconds, out WaitForSeconds? wait)) return wait;
+        wait = new WaitForSeconds(seconds);
+        if (_cache.Count < CacheLimit) wait = _cache.GetOrAdd(seconds, wait);
+        return wait;
+    }
 }
 
 /// <summary>Waits a number of seconds of real time, ignoring the time scale.</summary>
@@ -40,27 +57,58 @@ internal struct WaitState
     public WaitKind kind;
     public float until;
     public Func<bool>? predicate;
-    public Coroutine? nested;
+    public CoroutineRecord? nested;
+    public int nestedGeneration;
 }
 
-/// <summary>A running timed sequence; ends with its owner.</summary>
-public sealed class Coroutine
+/// <summary>
+/// A handle on a timed sequence; ends with its owner. Handles stay true after their sequence ends:
+/// the engine reuses its sequence records, and a handle on an ended sequence never reaches the
+/// one that reuses the record.
+/// </summary>
+public readonly struct Coroutine : IEquatable<Coroutine>
 {
-    internal Component owner = null!;
-    internal readonly Stack<IEnumerator> stack = new(2);
-    internal IEnumerator root = null!;
-    internal WaitState wait;
-    internal bool finished;
-    internal int index = -1;
+    internal readonly CoroutineRecord? record;
+    internal readonly int generation;
 
-    public bool isRunning => !finished;
+    internal Coroutine(CoroutineRecord record)
+    {
+        this.record = record;
+        generation = record.generation;
+    }
+
+    /// <summary>The record while this handle's sequence is still the one in it.</summary>
+    internal CoroutineRecord? live => record is not null && record.generation == generation ? record : null;
+
+    public bool isRunning => live is { finished: false };
+
+    public bool Equals(Coroutine other) => record == other.record && generation == other.generation;
+    public override bool Equals(object? obj) => obj is Coroutine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(record, generation);
+    public static bool operator ==(Coroutine a, Coroutine b) => a.Equals(b);
+    public static bool operator !=(Coroutine a, Coroutine b) => !a.Equals(b);
+}
+
+/// <summary>One running sequence: its owner, its stack of nested enumerators and what it waits on. Reused once ended.</summary>
+internal sealed class CoroutineRecord
+{
+    public Component owner = null!;
+    public readonly Stack<IEnumerator> stack = new(4);
+    public IEnumerator? root;
+    /// <summary>An <c>Invoke</c>: called when the wait ends, with no enumerator at all.</summary>
+    public Action? invoke;
+    public WaitState wait;
+    public bool finished;
+    /// <summary>Counts the sequences this record has held, so old handles can tell they are old.</summary>
+    public int generation;
 }
 
 /// <summary>Runs the timed sequences of one world, once per frame after Update.</summary>
 internal sealed class CoroutineScheduler
 {
     private readonly World _world;
-    private readonly List<Coroutine> _running = new(64);
+    private readonly List<CoroutineRecord> _running = new(64);
+    private readonly Stack<CoroutineRecord> _pool = new(64);
     private bool _stepping;
 
     public CoroutineScheduler(World world) { _world = world; }
@@ -70,46 +118,68 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        Coroutine co = new();
-        co.owner = owner;
+        if (!CanRun(owner)) return default;
+        CoroutineRecord co = Take(owner);
         co.root = routine;
+        co.stack.Push(routine);
+        Advance(co);
+        return new Coroutine(co);
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time, owned like a sequence.</summary>
+    public void Invoke(Component owner, Action action, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!CanRun(owner)) return;
+        CoroutineRecord co = Take(owner);
+        co.invoke = action;
+        co.wait.kind = WaitKind.Scaled;
+        co.wait.until = _world.time.time + delay;
+    }
+
+    private bool CanRun(Component owner)
+    {
+        if (owner.gameObject.activeInHierarchy && !owner.destroyed) return true;
+        // Inactive owners cannot run sequences, as in the usual engines; the call is logged.
+        _world.log.Log($"Coroutine couldn't be started because the game object '{owner.gameObject.name}' is inactive!");
+        return false;
+    }
+
+    private CoroutineRecord Take(Component owner)
+    {
+        CoroutineRecord co = _pool.Count > 0 ? _pool.Pop() : new CoroutineRecord();
+        co.owner = owner;
         co.finished = false;
         co.wait = default;
-        co.stack.Clear();
-        co.stack.Push(routine);
-        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
-        {
-            // Inactive owners cannot run sequences, as in the usual engines; the call is logged.
-            _world.log.Log($"Coroutine couldn't be started because the game object '{owner.gameObject.name}' is inactive!");
-            co.finished = true;
-            return co;
-        }
-        co.index = _running.Count;
         _running.Add(co);
-        Advance(co);
         return co;
     }
 
-    public void Stop(Coroutine co)
+    public void Stop(Coroutine handle)
+    {
+        if (handle.live is { } co) Stop(co);
+    }
+
+    private static void Stop(CoroutineRecord co)
     {
         if (co.finished) return;
         co.finished = true;
-        if (co.wait.nested is { } n) Stop(n);
+        if (co.wait.nested is { } n && n.generation == co.wait.nestedGeneration) Stop(n);
     }
 
     public void Stop(Component owner, IEnumerator routine)
     {
-        foreach (Coroutine co in _running) if (co.owner == owner && co.root == routine) Stop(co);
+        foreach (CoroutineRecord co in _running) if (co.owner == owner && co.root == routine) Stop(co);
     }
 
     public void StopAll(Component owner)
     {
-        foreach (Coroutine co in _running) if (co.owner == owner) Stop(co);
+        foreach (CoroutineRecord co in _running) if (co.owner == owner) Stop(co);
     }
 
     public void StopAllOf(GameObject go)
     {
-        foreach (Coroutine co in _running) if (co.owner.gameObject == go) Stop(co);
+        foreach (CoroutineRecord co in _running) if (co.owner.gameObject == go) Stop(co);
     }
 
     public void Step()
@@ -119,7 +189,7 @@ internal sealed class CoroutineScheduler
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
-            Coroutine co = _running[i];
+            CoroutineRecord co = _running[i];
             if (co.finished) continue;
             if (co.owner.destroyed) { co.finished = true; continue; }
             bool due;
@@ -132,13 +202,20 @@ internal sealed class CoroutineScheduler
                 continue;
             }
             if (!due) continue;
+            if (co.invoke is { } action)
+            {
+                co.finished = true;
+                try { action(); }
+                catch (Exception e) { _world.ReportException(e, co.owner); }
+                continue;
+            }
             Advance(co);
         }
         _stepping = false;
         Compact();
     }
 
-    private static bool IsDue(Coroutine co, TimeState t)
+    private static bool IsDue(CoroutineRecord co, TimeState t)
     {
         switch (co.wait.kind)
         {
@@ -152,13 +229,14 @@ internal sealed class CoroutineScheduler
             case WaitKind.Until:
                 return co.wait.predicate!();
             case WaitKind.Nested:
-                return co.wait.nested!.finished;
+                CoroutineRecord other = co.wait.nested!;
+                return other.finished || other.generation != co.wait.nestedGeneration;
             default:
                 return true;
         }
     }
 
-    private void Advance(Coroutine co)
+    private void Advance(CoroutineRecord co)
     {
         while (co.stack.Count > 0)
         {
@@ -195,9 +273,10 @@ internal sealed class CoroutineScheduler
                     co.stack.Push(nested);
                     continue;
                 case Coroutine other:
+                    if (other.live is not { finished: false } running) continue;
                     co.wait.kind = WaitKind.Nested;
-                    co.wait.nested = other;
-                    if (other.finished) continue;
+                    co.wait.nested = running;
+                    co.wait.nestedGeneration = running.generation;
                     return;
                 default:
                     co.wait.kind = WaitKind.Frame;
@@ -213,17 +292,25 @@ internal sealed class CoroutineScheduler
         int w = 0;
         for (int r = 0; r < _running.Count; r++)
         {
-            Coroutine co = _running[r];
+            CoroutineRecord co = _running[r];
             if (co.finished)
             {
-                co.index = -1;
-                co.stack.Clear();
-                co.wait = default;
+                Recycle(co);
                 continue;
             }
-            co.index = w;
             _running[w++] = co;
         }
         if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
+    }
+
+    private void Recycle(CoroutineRecord co)
+    {
+        co.generation++;
+        co.stack.Clear();
+        co.root = null;
+        co.invoke = null;
+        co.wait = default;
+        co.owner = null!;
+        _pool.Push(co);
     }
 }

@@ -82,7 +82,8 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             world.Step(frameTime);
-            ThrowIfFailed($"frame {world.time.frameCount}");
+            // The message is built only when a frame failed: a steady frame allocates nothing.
+            if (_frameExceptions.Count > 0) ThrowIfFailed($"frame {world.time.frameCount}");
         }
     }
 

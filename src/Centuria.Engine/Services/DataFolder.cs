@@ -31,6 +31,15 @@ public readonly record struct DataFolderEnvironment(
 /// <summary>The folder chosen for the player's data, and why when it is not the usual one.</summary>
 public readonly record struct DataFolderChoice(string path, bool isFallback, string? note);
 
+/// <summary>The folder made ready for the player's data.</summary>
+/// <param name="path">Where everything is written.</param>
+/// <param name="isFallback">The usual folder could not be used, so this one next to the executable stands in.</param>
+/// <param name="isWritable">False when no folder at all could be written: the session keeps everything in memory.</param>
+public readonly record struct PreparedDataFolder(string path, bool isFallback, bool isWritable);
+
+/// <summary>An explicit data folder (<c>--data-dir</c>) that cannot be used; the game stops rather than write elsewhere.</summary>
+public sealed class UnusableDataFolderException(string message) : Exception(message);
+
 /// <summary>Where the preference file, the log, analytics and settings live.</summary>
 public static class DataFolder
 {
@@ -43,17 +52,20 @@ public static class DataFolder
     /// <c>~/Library/Application Support/Centuria</c>), else a folder next to the executable.
     /// Touches nothing.
     /// </summary>
+    /// <exception cref="UnusableDataFolderException">The override is blank or not a path.</exception>
     public static DataFolderChoice Choose(string? dataDirOverride, in DataFolderEnvironment env)
     {
-        if (!string.IsNullOrWhiteSpace(dataDirOverride))
+        if (dataDirOverride is not null)
         {
+            if (string.IsNullOrWhiteSpace(dataDirOverride))
+                throw new UnusableDataFolderException($"the data folder \"{dataDirOverride}\" is blank");
             try
             {
                 return new DataFolderChoice(Path.GetFullPath(dataDirOverride), false, null);
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {
-                return Fallback(env, $"the data folder \"{dataDirOverride}\" is not a usable path ({e.Message})");
+                throw new UnusableDataFolderException($"the data folder \"{Shorten(dataDirOverride)}\" is not a usable path ({e.Message})");
             }
         }
 
@@ -78,28 +90,33 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Chooses the data folder and creates it; a folder that cannot be created gives way to the
-    /// one next to the executable. Every reason to leave the usual place is added to
-    /// <paramref name="notes"/> as one log line (the log itself lives in the folder, so the
-    /// caller logs them once it is open).
+    /// Chooses the data folder, creates it and checks that a file can be written in it. An
+    /// explicit folder that fails is an error (nothing is written anywhere else); the usual
+    /// folder gives way to the one next to the executable. Every reason to leave the usual place
+    /// is added to <paramref name="notes"/> as one log line (the log itself lives in the folder,
+    /// so the caller logs them once it is open).
     /// </summary>
-    public static string Prepare(string? dataDirOverride, in DataFolderEnvironment env, ICollection<string> notes)
+    /// <exception cref="UnusableDataFolderException">The override cannot be created or written.</exception>
+    public static PreparedDataFolder Prepare(string? dataDirOverride, in DataFolderEnvironment env, ICollection<string> notes)
     {
         ArgumentNullException.ThrowIfNull(notes);
         DataFolderChoice choice = Choose(dataDirOverride, env);
         if (choice.note is not null) notes.Add(choice.note);
-        if (TryCreate(choice.path, out string? error)) return choice.path;
+        if (TryUse(choice.path, out string? error)) return new PreparedDataFolder(choice.path, choice.isFallback, true);
+        if (dataDirOverride is not null)
+            throw new UnusableDataFolderException(
+                $"the data folder {Shorten(choice.path)} cannot be used ({error?.Replace(choice.path, Shorten(choice.path), StringComparison.Ordinal)})");
         if (choice.isFallback)
         {
-            notes.Add($"Data folder: cannot create {choice.path} ({error}); preferences will be kept in memory only");
-            return choice.path;
+            notes.Add($"Data folder: cannot use {choice.path} ({error}); progress will be kept in memory only");
+            return new PreparedDataFolder(choice.path, true, false);
         }
 
-        DataFolderChoice fallback = Fallback(env, $"cannot create {choice.path} ({error})");
+        DataFolderChoice fallback = Fallback(env, $"cannot use {choice.path} ({error})");
         notes.Add(fallback.note!);
-        if (!TryCreate(fallback.path, out string? fallbackError))
-            notes.Add($"Data folder: cannot create {fallback.path} either ({fallbackError}); preferences will be kept in memory only");
-        return fallback.path;
+        if (TryUse(fallback.path, out string? fallbackError)) return new PreparedDataFolder(fallback.path, true, true);
+        notes.Add($"Data folder: cannot use {fallback.path} either ({fallbackError}); progress will be kept in memory only");
+        return new PreparedDataFolder(fallback.path, true, false);
     }
 
     private static DataFolderChoice Fallback(in DataFolderEnvironment env, string why)
@@ -110,15 +127,22 @@ public static class DataFolder
 
     private static bool IsAbsolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path);
 
-    private static bool TryCreate(string path, out string? error)
+    // A path of thousands of characters would drown the message that names it.
+    private static string Shorten(string path) => path.Length <= 200 ? path : $"{path[..100]}…{path[^60..]} ({path.Length} characters)";
+
+    private static bool TryUse(string path, out string? error)
     {
         try
         {
             Directory.CreateDirectory(path);
+            // A folder can exist and still refuse files (read-only, a full or read-only disk).
+            string probe = Path.Combine(path, $".write-test-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             error = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                                      or System.Security.SecurityException)
         {
             error = e.Message;
             return false;

@@ -36,6 +36,8 @@ public sealed partial record WorldServices
     /// <param name="strings">Makes the string table, given the log (so a missing table can say so).</param>
     /// <param name="console">Where log lines are echoed; standard output when null.</param>
     /// <param name="environment">The platform and environment to decide the folder by; the process's own when null.</param>
+    /// <param name="clock">The time of log lines, analytics events and files kept aside; the system's when null.</param>
+    /// <exception cref="UnusableDataFolderException"><paramref name="dataDirOverride"/> cannot be used; nothing has been written.</exception>
     public static DesktopServices CreateForDesktop(
         string? dataDirOverride,
         int seed,
@@ -43,24 +45,27 @@ public sealed partial record WorldServices
         IResourceProvider resources,
         IEnumerable<KeyValuePair<string, string>>? settingOverrides = null,
         TextWriter? console = null,
-        DataFolderEnvironment? environment = null)
+        DataFolderEnvironment? environment = null,
+        TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(strings);
         ArgumentNullException.ThrowIfNull(resources);
         DataFolderEnvironment env = environment ?? DataFolderEnvironment.Current();
         var notes = new List<string>();
-        string folder = DataFolder.Prepare(dataDirOverride, env, notes);
+        PreparedDataFolder prepared = DataFolder.Prepare(dataDirOverride, env, notes);
+        string folder = prepared.path;
 
-        var log = new FileLog(folder, console);
+        clock ??= TimeProvider.System;
+        var log = new FileLog(prepared.isWritable ? folder : null, console, clock);
         foreach (string note in notes) log.Log(note);
         log.Log($"Data folder: {folder}");
 
         GameSettings settings = GameSettings.Load(env.executableFolder, folder, log);
         if (settingOverrides is not null) settings.ApplyOverrides(settingOverrides, log);
 
-        var prefs = new FilePreferenceStore(folder, log);
+        var prefs = new FilePreferenceStore(folder, log, clock, inFallbackFolder: prepared.isFallback);
         var ads = new LocalRewardedAdService(settings.adOptions, log);
-        var analytics = new JsonLinesAnalytics(folder, log);
+        var analytics = new JsonLinesAnalytics(prepared.isWritable ? folder : null, log, clock);
         return new DesktopServices
         {
             services = new WorldServices(prefs, log, new SeededRandom(seed), strings(log), ads, analytics, resources),

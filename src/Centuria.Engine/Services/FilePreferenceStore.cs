@@ -26,7 +26,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _bakPath;
     private readonly string _tmpPath;
     private bool _dirty;
+    private readonly TimeProvider _clock;
+    private readonly bool _inFallbackFolder;
     private bool _failing;
+    private bool _backupFailing;
     private int _retryIn;
 
     /// <summary>Full path of <c>prefs.json</c>.</summary>
@@ -37,12 +40,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool isDirty => _dirty;
     public int count => _values.Count;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, recovering from damaged files.</summary>
-    public FilePreferenceStore(string folder, ILog log)
+    /// <summary>Whether changes reach the disk: not while a write fails or the session is in memory only.</summary>
+    public SaveState saveState => isMemoryOnly || _failing ? SaveState.NotSaving
+        : _inFallbackFolder ? SaveState.SavingElsewhere
+        : SaveState.Saving;
+
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, recovering from damaged files; never throws at the game.</summary>
+    /// <param name="clock">Stamps the names of files kept aside; the system clock when null.</param>
+    /// <param name="inFallbackFolder">The folder stands in for the usual one, which could not be used (the player is told).</param>
+    public FilePreferenceStore(string folder, ILog log, TimeProvider? clock = null, bool inFallbackFolder = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _clock = clock ?? TimeProvider.System;
+        _inFallbackFolder = inFallbackFolder;
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         string path;
         try
@@ -125,6 +137,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsIoProblem(e))
         {
+            // The last good file is untouched; a half-written temp file only takes the space a
+            // full disk lacks.
+            DeleteUnfinished();
             _retryIn = RetryAfterSaves;
             if (!_failing)
             {
@@ -145,8 +160,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
             fs.Flush(flushToDisk: true);
         }
         // The file on disk was written (or read cleanly) by us, so it is the last good one.
-        if (File.Exists(filePath)) File.Move(filePath, _bakPath, overwrite: true);
+        if (File.Exists(filePath)) KeepBackup();
         File.Move(_tmpPath, filePath, overwrite: true);
+    }
+
+    // A backup that cannot be replaced (a folder in its place) costs the backup, never the save.
+    private void KeepBackup()
+    {
+        try
+        {
+            File.Move(filePath, _bakPath, overwrite: true);
+            _backupFailing = false;
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            if (_backupFailing) return;
+            _backupFailing = true;
+            _log.Log($"Preferences: cannot keep the backup {_bakPath} ({e.Message}); saving without it");
+        }
+    }
+
+    private void DeleteUnfinished()
+    {
+        try { File.Delete(_tmpPath); }
+        catch (Exception e) when (IsIoProblem(e)) { } // the next save writes over it anyway
     }
 
     private static bool IsIoProblem(Exception e) =>
@@ -170,21 +207,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _log.Log($"Preferences: cannot use the folder {folder} ({e.Message}); this session keeps preferences in memory only");
             return;
         }
+        try
+        {
+            Recover();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever went wrong, the game starts; what was read so far stays, and nothing on disk is touched.
+            isMemoryOnly = true;
+            _log.Log($"Preferences: could not open {filePath} ({e.GetType().Name}: {e.Message}); this session keeps preferences in memory only");
+        }
+    }
 
+    private void Recover()
+    {
         // Freshest first: a temp file is only there when the game stopped inside a save, and
         // it is used only when it reads back whole.
         Candidate tmp = Read(_tmpPath);
         Candidate main = Read(filePath);
         Candidate bak = Read(_bakPath);
 
-        if (tmp.state == FileState.Unreadable || main.state == FileState.Unreadable || bak.state == FileState.Unreadable)
+        if (main.state == FileState.Unreadable)
         {
             // Never overwrite what we could not read: it may be the player's whole progress.
-            Candidate best = tmp.state == FileState.Sound ? tmp : main.state == FileState.Sound ? main : bak;
-            if (best.values is not null) Load(best.values);
+            Candidate best = tmp.state == FileState.Sound ? tmp : bak;
+            if (best.state == FileState.Sound) Load(best.values!);
             isMemoryOnly = true;
-            Candidate bad = tmp.state == FileState.Unreadable ? tmp : main.state == FileState.Unreadable ? main : bak;
-            _log.Log($"Preferences: cannot read {bad.path} ({bad.problem}); this session keeps preferences in memory only and leaves the files as they are");
+            _log.Log($"Preferences: cannot read {main.path} ({main.problem}); this session keeps preferences in memory only and leaves the files as they are");
             return;
         }
 
@@ -192,15 +241,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             Load(tmp.values!);
             _dirty = true;
-            SetAsideIfDamaged(main);
-            _log.Log($"Preferences: the game stopped while saving; recovered the last save from {tmp.path}");
+            string? aside = SetAside(main);
+            _log.Log(aside is null
+                ? $"Preferences: the game stopped while saving; recovered the last save from {tmp.path}"
+                : $"Preferences: the game stopped while saving; recovered the last save from {tmp.path} and moved the damaged {main.path} aside as {aside}");
+            SetAsideBadBackup(bak);
             return;
         }
-        if (tmp.state == FileState.Damaged) TryDelete(_tmpPath);
+        if (tmp.state is FileState.Damaged or FileState.Unreadable)
+        {
+            // An unfinished or spoilt save: the other two files are older but whole. It is kept
+            // for a human to look at, and out of the way of the next save.
+            string? aside = SetAside(tmp);
+            if (aside is not null) _log.Log($"Preferences: the unfinished save {tmp.path} cannot be used ({tmp.problem}); moved it aside as {aside}");
+        }
 
         if (main.state == FileState.Sound)
         {
             Load(main.values!);
+            SetAsideBadBackup(bak);
             return;
         }
         if (main.state == FileState.Missing && bak.state == FileState.Missing) return; // first run
@@ -209,10 +268,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             Load(bak.values!);
             _dirty = true;
-            string? aside = SetAsideIfDamaged(main);
+            string? aside = SetAside(main);
             _log.Log(main.state == FileState.Missing
                 ? $"Preferences: {filePath} is missing; loaded the backup {bak.path}"
-                : $"Preferences: {filePath} is damaged ({main.problem}); moved it aside as {aside} and loaded the backup {bak.path}");
+                : $"Preferences: {filePath} is damaged ({main.problem}); moved it aside as {aside ?? "nothing"} and loaded the backup {bak.path}");
+            return;
+        }
+        if (bak.state == FileState.Unreadable)
+        {
+            // The backup may be the only whole copy, and it cannot be read now: keep what the
+            // main file gives and write nothing over either.
+            if (main.values is not null) Load(main.values);
+            isMemoryOnly = true;
+            _log.Log($"Preferences: {Describe(main)}, and the backup {bak.path} cannot be read ({bak.problem}); " +
+                     "this session keeps preferences in memory only and leaves the files as they are");
             return;
         }
 
@@ -220,11 +289,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (bak.values is not null) Load(bak.values);
         if (main.values is not null) Load(main.values);
         _dirty = true;
-        string? mainAside = SetAsideIfDamaged(main);
-        string? bakAside = SetAsideIfDamaged(bak);
+        string? mainAside = SetAside(main);
+        string? bakAside = SetAside(bak);
         string moved = mainAside is not null && bakAside is not null ? $"{mainAside} and {bakAside}" : mainAside ?? bakAside ?? "nothing";
         _log.Log($"Preferences: no whole file left ({Describe(main)}; {Describe(bak)}); " +
                  $"kept the {_values.Count} values that could be read and moved aside {moved}");
+    }
+
+    // The next save moves the main file over the backup; a damaged one is kept aside first.
+    private void SetAsideBadBackup(Candidate bak)
+    {
+        if (bak.state is not (FileState.Damaged or FileState.Unreadable)) return;
+        string? aside = SetAside(bak);
+        if (aside is not null) _log.Log($"Preferences: the backup {bak.path} cannot be used ({bak.problem}); moved it aside as {aside}");
     }
 
     private static string Describe(Candidate c) => c.state == FileState.Missing
@@ -238,53 +315,34 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private static Candidate Read(string path)
     {
-        byte[] bytes;
-        try
+        switch (SafeFile.TryReadAll(path, PrefsFileFormat.MaxFileBytes, out byte[] bytes, out string? problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Directory.Exists(path)
-                    ? new Candidate(path, FileState.Unreadable, null, "a folder is in its place")
-                    : new Candidate(path, FileState.Missing, null, null);
-            if (info.Length > PrefsFileFormat.MaxFileBytes)
-                return new Candidate(path, FileState.Damaged, null, $"it is {info.Length} bytes long");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new Candidate(path, FileState.Missing, null, null);
-        }
-        catch (Exception e) when (IsIoProblem(e))
-        {
-            return new Candidate(path, FileState.Unreadable, null, e.Message);
+            case SafeReadResult.Missing: return new Candidate(path, FileState.Missing, null, null);
+            case SafeReadResult.Unreadable: return new Candidate(path, FileState.Unreadable, null, problem);
+            case SafeReadResult.Refused: return new Candidate(path, FileState.Damaged, null, problem);
         }
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        bool sound = PrefsFileFormat.TryRead(bytes, values, out string? problem);
+        bool sound = PrefsFileFormat.TryRead(bytes, values, out problem);
         return new Candidate(path, sound ? FileState.Sound : FileState.Damaged, values, problem);
     }
 
-    // Moves a damaged file out of the way (kept for a human to look at); returns its new name.
-    private string? SetAsideIfDamaged(Candidate c)
+    // Moves a file that cannot be used out of the way (kept for a human to look at); returns its new name.
+    private string? SetAside(Candidate c)
     {
-        if (c.state != FileState.Damaged) return null;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        if (c.state is not (FileState.Damaged or FileState.Unreadable)) return null;
+        string stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{c.path}.corrupt-{stamp}";
-        for (int i = 1; File.Exists(target) && i < 100; i++) target = $"{c.path}.corrupt-{stamp}-{i}";
+        for (int i = 1; Path.Exists(target) && i < 100; i++) target = $"{c.path}.corrupt-{stamp}-{i}";
         try
         {
-            File.Move(c.path, target, overwrite: false);
+            if (Directory.Exists(c.path)) Directory.Move(c.path, target);
+            else File.Move(c.path, target, overwrite: false);
             return target;
         }
         catch (Exception e) when (IsIoProblem(e))
         {
-            _log.Log($"Preferences: could not move the damaged {c.path} aside ({e.Message})");
+            _log.Log($"Preferences: could not move {c.path} aside ({e.Message})");
             return null;
         }
-    }
-
-    private void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (IsIoProblem(e)) { _log.Log($"Preferences: could not remove the unfinished save {path} ({e.Message})"); }
     }
 }

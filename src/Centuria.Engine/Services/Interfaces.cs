@@ -12,6 +12,19 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes pending changes; the world calls it at the end of every frame (no-op when clean).</summary>
     void Save();
+    /// <summary>Whether the player's progress is reaching lasting storage; the game shows a notice when it is not.</summary>
+    SaveState saveState => SaveState.Saving;
+}
+
+/// <summary>How the player's progress is being kept.</summary>
+public enum SaveState
+{
+    /// <summary>Every change reaches the disk.</summary>
+    Saving,
+    /// <summary>Changes stay in memory only (a full disk, a folder that cannot be written); the store keeps trying.</summary>
+    NotSaving,
+    /// <summary>Saving works, but in a folder next to the game because the usual one could not be used.</summary>
+    SavingElsewhere,
 }
 
 /// <summary>The diagnostic log: plain lines, exceptions with their stack.</summary>

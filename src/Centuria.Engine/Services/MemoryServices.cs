@@ -20,6 +20,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() => saveCount++;
+    /// <summary>What the store reports about saving; tests set it to see how the game tells the player.</summary>
+    public SaveState saveState { get; set; }
 }
 
 /// <summary>One stored value: an int or a 32-bit float.</summary>

@@ -12,8 +12,8 @@ internal static class PrefsFileFormat
 {
     internal const int Version = 1;
     private static readonly int CanonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
-    // Far beyond any real preference file; a bigger one is garbage and is not read into memory.
-    internal const long MaxFileBytes = 4L << 20;
+    // A real preference file is a few kilobytes; a bigger one is garbage and is not read into memory.
+    internal const long MaxFileBytes = 1L << 20;
 
     private static ReadOnlySpan<byte> VersionName => "version"u8;
     private static ReadOnlySpan<byte> IntName => "int"u8;
@@ -58,18 +58,26 @@ internal static class PrefsFileFormat
 
     /// <summary>
     /// Reads a preference file into <paramref name="into"/>. Every well-formed entry before the
-    /// first syntax error is kept, and entries of the wrong type are skipped, so a damaged file
-    /// still gives what can be read; the result says whether the whole file was sound.
+    /// first syntax error is kept, and entries of the wrong type or with text that is not valid
+    /// Unicode are skipped, so a damaged file still gives what can be read; the result says
+    /// whether the whole file was sound. Never throws, whatever the bytes.
     /// </summary>
     internal static bool TryRead(ReadOnlySpan<byte> json, Dictionary<string, PrefValue> into, out string? problem)
     {
         problem = null;
+        // Editors on Windows like to start UTF-8 files with a byte-order mark; it is not damage.
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (json.IsEmpty)
+        {
+            problem = "it is empty";
+            return false;
+        }
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                problem = json.IsEmpty ? "the file is empty" : "it is not a JSON object";
+                problem = "it is not a JSON object";
                 return false;
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -97,6 +105,11 @@ internal static class PrefsFileFormat
         {
             problem = $"it is broken at byte {reader.BytesConsumed}";
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // The reader's own checks of text (bad UTF-8, lone surrogates) surface this way.
+            problem = $"it cannot be read at byte {reader.BytesConsumed} ({e.Message})";
+        }
         return problem is null;
     }
 
@@ -110,8 +123,14 @@ internal static class PrefsFileFormat
         }
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString()!;
+            string? key = TryGetText(ref reader);
             reader.Read();
+            if (key is null)
+            {
+                problem ??= $"a key at byte {reader.TokenStartIndex} is not valid text";
+                reader.Skip();
+                continue;
+            }
             if (ints ? TryReadInt(ref reader, out PrefValue value) : TryReadFloat(ref reader, out value))
                 into[key] = value;
             else
@@ -119,6 +138,20 @@ internal static class PrefsFileFormat
                 problem ??= $"\"{key}\" does not hold {(ints ? "an integer" : "a number")}";
                 reader.Skip();
             }
+        }
+    }
+
+    // Invalid UTF-8 or an escaped lone surrogate ("\uD800") cannot become a .NET string; the
+    // reader says so by throwing, and that one entry is what is damaged.
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -155,7 +188,7 @@ internal static class PrefsFileFormat
     private static bool TryReadNaNBits(ref Utf8JsonReader reader, out float f)
     {
         f = 0f;
-        string? text = reader.GetString();
+        string? text = TryGetText(ref reader);
         if (text is null || text.Length != 12 || !text.StartsWith("NaN:", StringComparison.Ordinal) ||
             !uint.TryParse(text.AsSpan(4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
             return false;

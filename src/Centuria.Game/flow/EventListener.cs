@@ -39,7 +39,7 @@ public sealed class EventListener : MonoBehaviour
     public void DoEvent(Event currentEvent)
     {
         // A snapshot keeps a listener that (wrongly) changes the list from skipping or repeating others.
-        OnEventListener[] snapshot = listeners.ToArray();
-        foreach (OnEventListener listener in snapshot) listener.OnEventRecieved(currentEvent);
+        using Snapshot<OnEventListener> snapshot = new(listeners);
+        foreach (OnEventListener listener in snapshot.items) listener.OnEventRecieved(currentEvent);
     }
 }

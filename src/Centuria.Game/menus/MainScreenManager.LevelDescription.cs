@@ -15,7 +15,7 @@ public sealed partial class MainScreenManager
         ("Битва за Египет", "египет", "precampaign_speech_Egypt"),
         ("Битва за Понт", "понт", "precampaign_speech_Pontus"),
         ("Битва за Армению", "армения", "precampaign_speech_Armenia"),
-        ("Битва за Галию", "галия", "precampaign_speech_Galia"),
+        ("Битва за Галлию", "галия", "precampaign_speech_Galia"),
         ("Битва за Мавританию", "мавритания", "precampaign_speech_Mauritania"),
         ("Битва за Иллирик", "иллирик", "precampaign_speech_Illirycum"),
         ("Битва за Германию", "германия", "precampaign_speech_Germany"),

@@ -19,7 +19,7 @@ public sealed partial class MainScreenManager : MonoBehaviour
     public const string FAIL_TITLE = "ПРОВАЛ";
     public const string FAIL_TEXT = "Ваши войска разбиты\nПоход оказался неуспешным";
     public const string SUCCESS_TITLE = "УСПЕХ";
-    public const string SUCCESS_TEXT = "Вы усрпешно завершили поход\nПрогресс захвата увеличен";
+    public const string SUCCESS_TEXT = "Вы успешно завершили поход\nПрогресс захвата увеличен";
     public const string CONQUEST_TITLE = "ПОЗДРАВЛЯЕМ";
     public const string CONQUEST_TEXT = "Регион полностью захвачен вашим легионом.\nПримите поздравления от императора";
     public const string RESET_CONFIRM_LABEL = "Нажмите еще раз для сброса";
@@ -95,6 +95,8 @@ public sealed partial class MainScreenManager : MonoBehaviour
             PlayerPrefs.DeleteAll();
             LevelController.reset();
             setResetLabel(RESET_DONE_LABEL);
+            // The screen must not go on showing what was just erased: open it afresh, as a new player would.
+            GameManager.Instance?.startMainScreen(true);
         }
         resetButtonClicked++;
     }
@@ -153,7 +155,7 @@ public sealed partial class MainScreenManager : MonoBehaviour
             GameMoneyController.addExpPoints(_invasionReward);
             playMapChange(d.mapImage, getLevelDescription(d.level + 1).mapImage);
             isChangingLevel = true;
-            if (AdsController.getInstance().isLoaded()) view?.doubleAwardButton?.SetActive(true);
+            offerDouble(view, _invasionReward);
             changeLevel();
         }
         else
@@ -174,7 +176,13 @@ public sealed partial class MainScreenManager : MonoBehaviour
         _victoryReward = GameMoneyController.getExpPointsRewardForBattle();
         view?.setReward(_victoryReward.ToString(CultureInfo.InvariantCulture));
         GameMoneyController.addExpPoints(_victoryReward);
-        if (AdsController.getInstance().isLoaded()) view?.doubleAwardButton?.SetActive(true);
+        offerDouble(view, _victoryReward);
+    }
+
+    // Doubling nothing would have the player watch an advert for nothing.
+    private static void offerDouble(VictoryDialogView? view, int reward)
+    {
+        if (AdsController.getInstance().isLoaded() && reward > 0) view?.doubleAwardButton?.SetActive(true);
     }
 
     private void changeLevel()

@@ -30,7 +30,7 @@ public static class GameMoneyController
 
     public static int getBoxes() => PlayerPrefs.GetInt(BOX_KEY);
     public static void setBoxes(int newBoxes) => PlayerPrefs.SetInt(BOX_KEY, newBoxes);
-    public static void addBoxes() => setBoxes(getBoxes() + getBoxForRound());
+    public static void addBoxes() => setBoxes(SaturatingAdd(getBoxes(), getBoxForRound()));
 
     /// <summary>The boxes one battle pays at the current campaign level, the standard-bearer's share included.</summary>
     public static int getBoxForRound()
@@ -64,7 +64,13 @@ public static class GameMoneyController
 
     public static int getExpPoints() => PlayerPrefs.GetInt(EXP_POINT_KEY);
     public static void setExpPoints(int newExpPoints) => PlayerPrefs.SetInt(EXP_POINT_KEY, newExpPoints);
-    public static void addExpPoints(int delta) => setExpPoints(delta + getExpPoints());
+    public static void addExpPoints(int delta) => setExpPoints(SaturatingAdd(delta, getExpPoints()));
+
+    // A damaged store can hold any number; a sum near the limit stops there rather than turning negative.
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    // The longest campaign of any region; a campaign level beyond it comes only from a damaged store.
+    private const int LongestCampaign = 5;
 
     /// <summary>The points of the n-th battle of a campaign (counting from 1).</summary>
     public static int getExpPointsRewardForCampLevel(int numberLevel) => numberLevel switch
@@ -79,11 +85,13 @@ public static class GameMoneyController
     /// <summary>What a campaign pays when it ends: one fort reward per battle won, so a failed campaign still pays.</summary>
     public static int getExpPointsRewardForBattle()
     {
-        int campaignLevel = LevelController.getCampaignLevel();
+        // Bounded, so a damaged level of two billion neither freezes the screen nor overflows.
+        int campaignLevel = Math.Min(LevelController.getCampaignLevel(), LongestCampaign);
         int sum = 0;
         for (int i = 0; i < campaignLevel; i++) sum += getExpPointsRewardForCampLevel(i);
         return sum;
     }
 
-    public static int getExpPointsRewardForLevelUp() => 20 * LevelController.getLevel() + 20;
+    public static int getExpPointsRewardForLevelUp() =>
+        (int)Math.Clamp(20L * LevelController.getLevel() + 20, int.MinValue, int.MaxValue);
 }

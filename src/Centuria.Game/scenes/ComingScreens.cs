@@ -14,15 +14,16 @@ internal static class BattleScene
     public static void Build(ScreenValues values)
     {
         Canvas canvas = ComingScreen.Begin(GameManager.BATTLE_SCENE, "Битва", values);
-        Button win = UiBuild.Button("winButton", canvas.transform, "Победа",
-            static () => ComingScreen.endBattle(false, EndBattleDialog.Reason.NO_LEGIONARY), values.mainButton);
+        StandInBattle battle = new GameObject("sceneManager").AddComponent<StandInBattle>();
+        Button win = UiBuild.Button("winButton", canvas.transform, "Победа", battle.win, values.mainButton);
         ScreenColumn.PlaceButton(win, 0, values);
         Button noLegionary = UiBuild.Button("loseNoLegionaryButton", canvas.transform, "Центурия разбита",
-            static () => ComingScreen.endBattle(true, EndBattleDialog.Reason.NO_LEGIONARY), values.loseButton);
+            battle.loseNoLegionary, values.loseButton);
         ScreenColumn.PlaceButton(noLegionary, 1, values);
         Button noSpirit = UiBuild.Button("loseNoFightingSpiritButton", canvas.transform, "Легионеры бегут",
-            static () => ComingScreen.endBattle(true, EndBattleDialog.Reason.NO_FIGHTING_SPIRIT), values.loseButton);
+            battle.loseNoFightingSpirit, values.loseButton);
         ScreenColumn.PlaceButton(noSpirit, 2, values);
+        battle.endDialog = EndDialogPrefab.Build(canvas.transform, battle, EndDialogValues.Default);
         ComingScreen.End();
     }
 }
@@ -57,29 +58,4 @@ internal static class ComingScreen
     }
 
     public static void End() => SceneParts.AddLoadingView(LoadingViewValues.Default);
-
-    /// <summary>
-    /// What the end-of-battle dialog does before its continue button: a victory raises the
-    /// campaign level and pays the boxes; a defeat leaves the century as the battle left it.
-    /// Then the result goes to the settlement.
-    /// </summary>
-    public static void endBattle(bool isFailed, EndBattleDialog.Reason reason)
-    {
-        GameManager? manager = GameManager.Instance;
-        if (manager is null) return;
-        if (!isFailed)
-        {
-            LevelController.upCampaignLevel();
-            GameMoneyController.addBoxes();
-        }
-        else if (reason == EndBattleDialog.Reason.NO_LEGIONARY)
-        {
-            CampaignParamController.setCurrentNumberOfLegionaries(0);
-        }
-        else if (reason == EndBattleDialog.Reason.NO_FIGHTING_SPIRIT)
-        {
-            CampaignParamController.setCurrentFightingSpirit(0);
-        }
-        manager.returnFromBattle(isFailed, reason);
-    }
 }

@@ -26,6 +26,8 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(config);
         GameConfig.Set(world, config);
+        // Whatever screen is open, a failing save is said on it.
+        world.scenes.sceneLoaded += _ => SaveNotice.Ensure();
         world.scenes.Register(StartupSceneName, StartupScene.Build);
         world.scenes.Register(GameManager.MAIN_SCREEN_SCENE, MainScreenScene.Build);
         world.scenes.Register(GameManager.CAMPAIGN_SCREEN_SCENE, CampaignScreenScene.Build);

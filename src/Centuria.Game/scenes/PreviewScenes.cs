@@ -3,17 +3,38 @@ using Centuria.Engine;
 namespace Centuria.Game;
 
 /// <summary>
-/// Developer scenes for looking at a screen's dialogs in the window: the main screen with one of
+/// Developer scenes for looking at a screen's states in the window: the main screen with one of
 /// its dialogs already open. They are not part of the game's flow; a host registers them beside
-/// the game's scenes when it wants them (for screenshots with --scene).
+/// the game's scenes when it wants them (for screenshots with --scene). They write the state they
+/// show into the preference store, so a host should give them a store of their own.
 /// </summary>
 public static class PreviewScenes
 {
     public const string MainScreenSettings = "MainScreen.Settings";
     /// <summary>The main screen that at once leaves for the credits: the curtain closing, then covering.</summary>
     public const string MainScreenCurtain = "MainScreen.Curtain";
+    /// <summary>Back from a campaign that took two forts of four: the result dialog, no advert offered.</summary>
+    public const string MainScreenResult = "MainScreen.Result";
+    /// <summary>The same once an advert has loaded: the double-reward button under the reward.</summary>
+    public const string MainScreenResultAdvert = "MainScreen.ResultAdvert";
+    /// <summary>Greece conquered: the congratulation dialog sliding to Carthage's map, no advert offered.</summary>
+    public const string MainScreenConquest = "MainScreen.Conquest";
+    /// <summary>The same once an advert has loaded.</summary>
+    public const string MainScreenConquestAdvert = "MainScreen.ConquestAdvert";
 
-    public static IReadOnlyList<string> names { get; } = [MainScreenSettings, MainScreenCurtain];
+    /// <summary>The stand-in battle just won, its end dialog open (a century with its commanders).</summary>
+    public const string BattleVictory = "Battle.Victory";
+    /// <summary>The stand-in battle just lost with the whole century.</summary>
+    public const string BattleDefeat = "Battle.Defeat";
+
+    public static IReadOnlyList<string> names { get; } =
+    [
+        MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
+        MainScreenConquest, MainScreenConquestAdvert, BattleVictory, BattleDefeat,
+    ];
+
+    /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
+    public const float AdvertWaitSeconds = 4f;
 
     public static void Register(World world)
     {
@@ -28,22 +49,79 @@ public static class PreviewScenes
         {
             skipFirstSpeech();
             MainScreenScene.Build();
-            new GameObject("preview").AddComponent<OnFirstFrame>().action =
-                static () => LoadingScreenView.launch(GameManager.CREDITS_SCREEN_SCENE, true);
+            OnFirstFrame.Add(static () => LoadingScreenView.launch(GameManager.CREDITS_SCREEN_SCENE, true));
         });
+        world.scenes.Register(MainScreenResult, static () => { backFromCampaign(); MainScreenScene.Build(); });
+        world.scenes.Register(MainScreenResultAdvert, static () => { backFromCampaign(); OpenWhenAdvertLoaded.Add(); });
+        world.scenes.Register(MainScreenConquest, static () => { backFromConquest(); MainScreenScene.Build(); });
+        world.scenes.Register(MainScreenConquestAdvert, static () => { backFromConquest(); OpenWhenAdvertLoaded.Add(); });
+        registerBattle(world, BattleVictory, static b => b.win());
+        registerBattle(world, BattleDefeat, static b => b.loseNoLegionary());
     }
+
+    private static void registerBattle(World world, string name, Action<StandInBattle> end) =>
+        world.scenes.Register(name, () =>
+        {
+            foreach (string skill in new[] { "CENTURION", "OPCION", "SIGNIFER" }) PlayerPrefs.SetInt(skill, 1);
+            CampaignParamController.setInitialValues();
+            BattleScene.Build();
+            StandInBattle battle = GameObject.Find("sceneManager")!.GetComponent<StandInBattle>()!;
+            OnFirstFrame.Add(() => end(battle));
+        });
 
     // A preview shows its dialog, not the legate's first-start speech over it.
     private static void skipFirstSpeech() => PlayerPrefs.SetInt(MainScreenManager.FIRST_SHOW_MAIN_SCREEN_KEY, 1);
 
+    private static void backFromCampaign()
+    {
+        skipFirstSpeech();
+        LevelController.setLevel((int)LevelController.Levels.LEVEL_2_SPAIN);
+        LevelController.setProgressLevel(0.25f);
+        LevelController.setCampaignLevel(2);
+        CampaignParamController.setInCampaign(true);
+    }
+
+    private static void backFromConquest()
+    {
+        skipFirstSpeech();
+        LevelController.setLevel((int)LevelController.Levels.LEVEL_3_GREECE);
+        LevelController.setProgressLevel(1f);
+        LevelController.setCampaignLevel(4);
+        CampaignParamController.setInCampaign(true);
+    }
+
     private sealed class OnFirstFrame : MonoBehaviour
     {
-        public Action? action;
+        private Action? _action;
+
+        public static void Add(Action action) => new GameObject("preview").AddComponent<OnFirstFrame>()._action = action;
 
         protected override void Update()
         {
-            action?.Invoke();
-            action = null;
+            _action?.Invoke();
+            _action = null;
+        }
+    }
+
+    /// <summary>Asks for an advert and opens the main screen once it has loaded (or the wait ran out).</summary>
+    private sealed class OpenWhenAdvertLoaded : MonoBehaviour
+    {
+        private float _waited;
+
+        public static void Add()
+        {
+            AdsController.getInstance().loadAD();
+            new GameObject("preview").AddComponent<OpenWhenAdvertLoaded>();
+        }
+
+        protected override void Update()
+        {
+            _waited += Time.unscaledDeltaTime;
+            if (AdsController.getInstance().isLoaded() || _waited >= AdvertWaitSeconds)
+            {
+                enabled = false;
+                SceneManager.LoadScene(GameManager.MAIN_SCREEN_SCENE);
+            }
         }
     }
 }

@@ -35,6 +35,8 @@ internal sealed record SettingsDialogValues
     public string okLabel { get; init; } = "Готово";
     /// <summary>A round cross in the frame's top right corner, as players expect.</summary>
     public Vector2 closeButtonSize { get; init; } = new(120f, 120f);
+    /// <summary>The cross's centre this far in from the corner, on the frame's rim rather than past it.</summary>
+    public float closeButtonInset { get; init; } = 30f;
 }
 
 /// <summary>The settings dialog: music and sound switches on the game's mixer, and the developer's level-up.</summary>
@@ -55,9 +57,9 @@ internal static class SettingsDialogPrefab
         frame.gameObject.Place(new Vector2(0.5f, 0.5f), values.panelSize, Vector2.zero);
         Transform f = frame.transform;
         Image ribbon = UiKit.Picture("settingsRibbon", f, ArtPaths.Ribbon, sliced: true);
-        ribbon.gameObject.FromTop(d.ribbonY, d.ribbonSize);
+        ribbon.gameObject.FromTop(d.ribbonSize.y / 2f - d.ribbonOverhang, d.ribbonSize);
         UiKit.Label("settingsTitle", ribbon.transform, values.title, d.title).gameObject
-            .Place(new Vector2(0.5f, 0.5f), d.titleSize, new Vector2(0f, 8f));
+            .Place(new Vector2(0.5f, 0.5f), d.titleSize, new Vector2(0f, d.titleLift));
 
         settings.music = Row("music", f, values.musicRowY, ArtPaths.RoundMusicOn, values.musicLabel, settings.musicIsOn, values);
         settings.soundEffecs = Row("effects", f, values.effectsRowY, ArtPaths.RoundSoundOn, values.effectsLabel, settings.effectsIsOn, values);
@@ -72,7 +74,7 @@ internal static class SettingsDialogPrefab
         KeyShortcut.Bind(ok, KeyCode.Return);
 
         Button cross = UiKit.RoundButton("settingsCloseButton", f, ArtPaths.RoundClose, close);
-        cross.gameObject.Place(new Vector2(1f, 1f), values.closeButtonSize, new Vector2(-30f, -30f));
+        cross.gameObject.Place(new Vector2(1f, 1f), values.closeButtonSize, new Vector2(-values.closeButtonInset, -values.closeButtonInset));
         KeyShortcut.Bind(cross, KeyCode.Escape);
 
         root.SetActive(false);

@@ -5,6 +5,10 @@ namespace Centuria.Game;
 /// <summary>Small builders for the UI objects the scenes are laid out with.</summary>
 internal static class UiBuild
 {
+    /// <summary>The portrait layout every canvas is drawn from, in canvas units.</summary>
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
     /// <summary>A root canvas scaled from the 1080 × 1920 portrait layout.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
@@ -12,7 +16,7 @@ internal static class UiBuild
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         CanvasScaler scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
         // Portrait: follow the width so the layout never spills sideways.
         scaler.matchWidthOrHeight = 0f;
         return canvas;

@@ -8,7 +8,18 @@ namespace Centuria.Desktop.Tests.Window;
 /// </summary>
 public sealed class DisplayServer : IAsyncLifetime
 {
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+    private readonly bool _ownServer;
     private Process? _xvfb;
+
+    /// <param name="ownServer">Always start a private Xvfb, even when DISPLAY is set (for tests that run a window manager).</param>
+    public DisplayServer(bool ownServer = false)
+    {
+        _ownServer = ownServer;
+    }
+
+    /// <summary>The number of the display this server started, or null when it uses DISPLAY's.</summary>
+    public int? ownDisplayNumber { get; private set; }
 
     public string? display { get; private set; }
     public string? unavailableReason { get; private set; }
@@ -18,7 +29,7 @@ public sealed class DisplayServer : IAsyncLifetime
     public async ValueTask InitializeAsync()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && !_ownServer)
         {
             display = existing;
             return;
@@ -44,7 +55,11 @@ public sealed class DisplayServer : IAsyncLifetime
             _xvfb.BeginErrorReadLine();
             using CancellationTokenSource cts = new(TimeSpan.FromSeconds(20));
             string? line = await _xvfb.StandardOutput.ReadLineAsync(cts.Token);
-            if (int.TryParse(line, out int n)) display = ":" + n;
+            if (int.TryParse(line, out int n))
+            {
+                display = ":" + n;
+                ownDisplayNumber = n;
+            }
             else unavailableReason = "Xvfb started but did not report a display";
         }
         catch (System.ComponentModel.Win32Exception)
@@ -67,14 +82,55 @@ public sealed class DisplayServer : IAsyncLifetime
         return "";
     }
 
-    public ValueTask DisposeAsync()
+    /// <summary>
+    /// Ends the Xvfb this started with SIGTERM, so that it removes its socket and lock file, and
+    /// waits; only one that does not end within the time-out is killed.
+    /// </summary>
+    public async ValueTask DisposeAsync()
     {
-        if (_xvfb is { HasExited: false })
+        if (_xvfb is { HasExited: false } xvfb)
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            if (Signals.Terminate(xvfb.Id))
+            {
+                using CancellationTokenSource cts = new(StopTimeout);
+                try
+                {
+                    await xvfb.WaitForExitAsync(cts.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    // Handled below: it is still running.
+                }
+            }
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+                await xvfb.WaitForExitAsync(CancellationToken.None);
+            }
         }
         _xvfb?.Dispose();
-        return ValueTask.CompletedTask;
+        _xvfb = null;
+    }
+}
+
+/// <summary>POSIX signals to child processes (.NET itself can only kill).</summary>
+public static class Signals
+{
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Sends SIGTERM; false when it could not be sent.</summary>
+    public static bool Terminate(int pid)
+    {
+        try
+        {
+            return Kill(pid, SigTerm) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 }

@@ -107,8 +107,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Sends SIGTERM, as a desktop session or a service manager would to close the game.</summary>
     public void Terminate()
     {
-        using Process kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
-        kill.WaitForExit();
+        Assert.True(Signals.Terminate(_process.Id), "SIGTERM could not be sent to the game");
     }
 
     public void Dispose()

@@ -17,6 +17,7 @@ public class TextFitTests
     [Theory]
     [InlineData(1080, 1920)] // the layout's own size: one canvas unit is one pixel
     [InlineData(540, 960)]   // the window's first size: rounding of the pixel size can change the breaks
+    [InlineData(270, 480)]   // the smallest window: the least sizes are a pixel or two from the next
     public void Every_label_fits_its_box(int width, int height)
     {
         using var fonts = new FontLibrary(ChosenFonts.Get());

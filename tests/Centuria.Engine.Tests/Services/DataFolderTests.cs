@@ -18,7 +18,6 @@ public sealed class DataFolderTests
         { "empty XDG is unset", HostPlatform.Linux, null, "", Abs("home", "p"), null, Abs("home", "p", ".local", "share", "centuria"), false },
         { "relative XDG is ignored", HostPlatform.Linux, null, "xdg", Abs("home", "p"), null, Abs("home", "p", ".local", "share", "centuria"), false },
         { "no HOME", HostPlatform.Linux, null, null, null, null, Abs("opt", "centuria", "data"), true },
-        { "blank override is none", HostPlatform.Linux, "  ", null, null, null, Abs("opt", "centuria", "data"), true },
         { "Windows", HostPlatform.Windows, null, Abs("xdg"), Abs("home", "p"), Abs("roaming"), Abs("roaming", "Centuria"), false },
         { "Windows without APPDATA", HostPlatform.Windows, null, null, Abs("home", "p"), null, Abs("opt", "centuria", "data"), true },
         { "macOS", HostPlatform.MacOS, null, Abs("xdg"), Abs("Users", "p"), null, Abs("Users", "p", "Library", "Application Support", "Centuria"), false },
@@ -51,24 +50,99 @@ public sealed class DataFolderTests
         using var dir = new TempFolder();
         var notes = new List<string>();
         string target = Path.Combine(dir.path, "a", "b");
-        Assert.Equal(target, DataFolder.Prepare(target, Env(HostPlatform.Linux), notes));
+        Assert.Equal(new PreparedDataFolder(target, false, true), DataFolder.Prepare(target, Env(HostPlatform.Linux), notes));
         Assert.True(Directory.Exists(target));
+        Assert.Empty(Directory.GetFileSystemEntries(target)); // the write test leaves nothing behind
         Assert.Empty(notes);
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_falls_back_next_to_the_executable()
+    public void A_usual_folder_that_cannot_be_created_falls_back_next_to_the_executable()
     {
         using var dir = new TempFolder();
         string blocked = dir.File("file");
         File.WriteAllText(blocked, "");
-        var env = new DataFolderEnvironment(HostPlatform.Linux, null, null, null, Path.Combine(dir.path, "exe"));
+        var env = new DataFolderEnvironment(HostPlatform.Linux, blocked, null, null, Path.Combine(dir.path, "exe"));
         var notes = new List<string>();
 
-        string chosen = DataFolder.Prepare(Path.Combine(blocked, "centuria"), env, notes);
+        PreparedDataFolder chosen = DataFolder.Prepare(null, env, notes);
 
-        Assert.Equal(Path.Combine(dir.path, "exe", DataFolder.FallbackName), chosen);
-        Assert.True(Directory.Exists(chosen));
+        Assert.Equal(new PreparedDataFolder(Path.Combine(dir.path, "exe", DataFolder.FallbackName), true, true), chosen);
+        Assert.True(Directory.Exists(chosen.path));
         Assert.Contains("next to the executable", Assert.Single(notes), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_neither_folder_usable_the_session_keeps_progress_in_memory()
+    {
+        using var dir = new TempFolder();
+        string blocked = dir.File("file");
+        File.WriteAllText(blocked, "");
+        var env = new DataFolderEnvironment(HostPlatform.Linux, null, null, null, blocked);
+        var notes = new List<string>();
+
+        PreparedDataFolder chosen = DataFolder.Prepare(null, env, notes);
+
+        Assert.False(chosen.isWritable);
+        Assert.True(chosen.isFallback);
+        Assert.Contains("memory only", notes.Last(), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> UnusableOverrides() => new()
+    {
+        "a file", "/dev/null", "under /proc", "5,000 characters", " ", "", "a folder that refuses files",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableOverrides))]
+    public void An_explicit_folder_that_cannot_be_used_is_an_error_and_nothing_is_written(string kind)
+    {
+        using var dir = new TempFolder();
+        string exe = Directory.CreateDirectory(dir.File("exe")).FullName;
+        var env = new DataFolderEnvironment(HostPlatform.Linux, dir.File("xdg"), dir.File("home"), null, exe);
+        string target = kind switch
+        {
+            "a file" => WriteFile(dir.File("occupied")),
+            "/dev/null" => "/dev/null",
+            "under /proc" => "/proc/centuria-saves",
+            "5,000 characters" => Path.Combine(dir.path, new string('d', 5000)),
+            "a folder that refuses files" => ReadOnlyFolder(dir.File("sealed")),
+            _ => kind,
+        };
+        if (kind == "a folder that refuses files" && CanWrite(target)) return; // root writes anywhere; the window tests cover a real user
+
+        var e = Assert.Throws<UnusableDataFolderException>(() => DataFolder.Prepare(target, env, new List<string>()));
+
+        Assert.Contains("data folder", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 600);
+        Assert.Equal([exe], Directory.GetFileSystemEntries(dir.path).Where(p => p != dir.File("occupied") && p != dir.File("sealed")));
+        Assert.Empty(Directory.GetFileSystemEntries(exe));
+    }
+
+    private static string WriteFile(string path)
+    {
+        File.WriteAllText(path, "not a folder");
+        return path;
+    }
+
+    private static string ReadOnlyFolder(string path)
+    {
+        Directory.CreateDirectory(path);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -36,8 +36,9 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         Assert.Equal(4, new FilePreferenceStore(data, new MemoryLog()).GetInt("LEVEL"));
-        Assert.Contains("start Battle", File.ReadAllLines(Path.Combine(data, "log.txt")));
-        Assert.Equal("""{"event":"startBattle","params":{}}""", Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))));
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.EndsWith(" start Battle", StringComparison.Ordinal));
+        Assert.Matches("""^\{"time":"[-0-9T:.+]+","event":"startBattle","params":\{\}\}$""",
+            Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))));
     }
 
     [Fact]

@@ -270,7 +270,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("A"));
         Assert.Equal(0.25f, store.GetFloat("B"));
         Assert.False(File.Exists(TmpPath));
-        Assert.Empty(_dir.FilesMatching("*.corrupt-*"));
+        // Kept for a look, out of the way of the next save.
+        Assert.Single(_dir.FilesMatching("prefs.json.tmp.corrupt-*"));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryLog _log = new();
+    private readonly TestClock _clock = new();
 
     public void Dispose() => _dir.Dispose();
 
@@ -23,21 +24,21 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         CultureInfo.CurrentCulture = new CultureInfo("ru-RU"); // decimal comma must not leak in
         try
         {
-            using var analytics = new JsonLinesAnalytics(_dir.path, _log);
+            using var analytics = new JsonLinesAnalytics(_dir.path, _log, _clock);
             analytics.Report("startCampaignScreen",
                 [P("isNewGame", true), P("Level", 0), P("ProgressLevel", 0.35f), P("CampaignLevel", 2)]);
         }
         finally { CultureInfo.CurrentCulture = saved; }
 
         string line = Assert.Single(Lines());
-        Assert.Equal("""{"event":"startCampaignScreen","params":{"isNewGame":true,"Level":0,"ProgressLevel":0.35,"CampaignLevel":2}}""", line);
+        Assert.Equal("""{"time":"2026-05-01T18:30:00.250+03:00","event":"startCampaignScreen","params":{"isNewGame":true,"Level":0,"ProgressLevel":0.35,"CampaignLevel":2}}""", line);
         Assert.Equal("Analytics: " + line, Assert.Single(_log.lines));
     }
 
     [Fact]
     public void Parameters_keep_the_order_given_not_an_alphabetical_one()
     {
-        using (var analytics = new JsonLinesAnalytics(_dir.path, _log))
+        using (var analytics = new JsonLinesAnalytics(_dir.path, _log, _clock))
             analytics.Report("returnFromBattle",
             [
                 P("isFailed", false), P("reason", Reason.NO_FIGHTING_SPIRIT), P("Level", 3), P("ProgressLevel", 1f / 3f),
@@ -57,15 +58,17 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [Fact]
     public void Events_are_appended_across_runs()
     {
-        using (var first = new JsonLinesAnalytics(_dir.path, _log)) first.Report("startMainScreen");
-        using (var second = new JsonLinesAnalytics(_dir.path, _log)) second.Report("startBattle", []);
-        Assert.Equal(["""{"event":"startMainScreen","params":{}}""", """{"event":"startBattle","params":{}}"""], Lines());
+        using (var first = new JsonLinesAnalytics(_dir.path, _log, _clock)) first.Report("startMainScreen");
+        _clock.Advance(TimeSpan.FromMilliseconds(1500));
+        using (var second = new JsonLinesAnalytics(_dir.path, _log, _clock)) second.Report("startBattle", []);
+        Assert.Equal(["""{"time":"2026-05-01T18:30:00.250+03:00","event":"startMainScreen","params":{}}""",
+                      """{"time":"2026-05-01T18:30:01.750+03:00","event":"startBattle","params":{}}"""], Lines());
     }
 
     [Fact]
     public void Odd_values_still_give_valid_json()
     {
-        using (var analytics = new JsonLinesAnalytics(_dir.path, _log))
+        using (var analytics = new JsonLinesAnalytics(_dir.path, _log, _clock))
             analytics.Report("odd", [P("nan", double.NaN), P("text", "Италия \"в кавычках\""), P("big", 5_000_000_000L), P("nothing", null!)]);
 
         string line = Assert.Single(Lines());
@@ -83,10 +86,26 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     {
         string notAFolder = _dir.File("occupied");
         File.WriteAllText(notAFolder, "");
-        using var analytics = new JsonLinesAnalytics(notAFolder, _log);
+        using var analytics = new JsonLinesAnalytics(notAFolder, _log, _clock);
         analytics.Report("startCreditsScreen");
         Assert.Null(analytics.filePath);
         Assert.Equal(2, _log.lines.Count);
-        Assert.Contains("""Analytics: {"event":"startCreditsScreen","params":{}}""", _log.lines);
+        Assert.Contains("""Analytics: {"time":"2026-05-01T18:30:00.250+03:00","event":"startCreditsScreen","params":{}}""", _log.lines);
+    }
+
+    [Fact]
+    public void A_full_disk_drops_events_with_one_line_and_never_throws()
+    {
+        if (!File.Exists("/dev/full")) return; // the Linux device that fails every write with "no space"
+        string folder = _dir.File("full");
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(Path.Combine(folder, "analytics.jsonl"), "/dev/full");
+        using var analytics = new JsonLinesAnalytics(folder, _log, _clock);
+
+        for (int i = 0; i < 5; i++) analytics.Report("startMainScreen", [P("n", i)]);
+
+        Assert.Single(_log.lines, l => l.Contains("cannot write", StringComparison.Ordinal));
+        Assert.Equal(5, _log.lines.Count(l => l.StartsWith("Analytics: {", StringComparison.Ordinal)));
+        analytics.Dispose(); // closing has nothing buffered left to fail on
     }
 }

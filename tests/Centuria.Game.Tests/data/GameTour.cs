@@ -66,13 +66,13 @@ public static class GameTour
 
         Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        Open(host, "loseNoLegionaryButton", GameManager.MAIN_SCREEN_SCENE);
+        EndBattle(host, "loseNoLegionaryButton", GameManager.MAIN_SCREEN_SCENE, stop, "a century lost");
         stop("main screen after a century lost");
         host.Click("victoryContinueButton");
 
         Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        Open(host, "loseNoFightingSpiritButton", GameManager.MAIN_SCREEN_SCENE);
+        EndBattle(host, "loseNoFightingSpiritButton", GameManager.MAIN_SCREEN_SCENE, stop, "a rout");
         stop("main screen after a rout");
         host.Click("victoryContinueButton");
 
@@ -115,7 +115,8 @@ public static class GameTour
             CloseResupply(host);
             Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
             if (battle == 1) stop($"battle of the {what}");
-            Open(host, "winButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE);
+            EndBattle(host, "winButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE,
+                battle == 1 ? stop : null, $"the {what}'s first battle won");
         }
         stop($"main screen after the {what}");
     }
@@ -125,6 +126,16 @@ public static class GameTour
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
+    }
+
+    /// <summary>Ends the stand-in battle with the given result, lets the end dialog's stars play, and continues.</summary>
+    public static void EndBattle(HeadlessHost host, string result, string scene, Action<string>? stop = null, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Click(result);
+        host.RunSeconds(1.5f);
+        stop?.Invoke($"end of battle dialog, {what}");
+        Open(host, "continueButton", scene);
     }
 
     /// <summary>Presses a button that loads a scene, and waits until the new screen takes presses.</summary>

@@ -13,11 +13,11 @@ internal sealed class MainScreenFixture : IDisposable
     public readonly FakeAdService ads = new();
     public readonly HeadlessHost host;
 
-    public MainScreenFixture(bool advertLoads = true)
+    public MainScreenFixture(bool advertLoads = true, int screenWidth = 1080, int screenHeight = 1920)
     {
         ads.loadsSucceed = advertLoads;
         WorldServices services = WorldServices.InMemory(seed: 3, resources: new ArtWithMaps()) with { ads = ads };
-        host = new HeadlessHost(GameScenes.Register, services: services, screenWidth: 1080, screenHeight: 1920);
+        host = new HeadlessHost(GameScenes.Register, services: services, screenWidth: screenWidth, screenHeight: screenHeight);
         World.Current = host.world;
     }
 

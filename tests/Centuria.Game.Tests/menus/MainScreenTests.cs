@@ -44,6 +44,8 @@ public class MainScreenTests
         Assert.False(CampaignParamController.getInCampaign());
         Assert.Equal("10", f.Text("expPointText")); // brought up to date by the continue button
         Assert.Equal("50 %", f.barText);
+        // An advert is loaded, but doubling nothing is not offered.
+        Assert.Equal(reward > 0, f.Shown("victoryDoubleAwardButton"));
 
         f.host.Click("victoryContinueButton");
         Assert.False(f.Shown("victoryDialog"));
@@ -171,11 +173,12 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void Reset_asks_first_erases_everything_on_the_second_press_and_then_does_nothing()
+    public void Reset_asks_first_then_erases_everything_and_opens_the_screen_as_for_a_new_player()
     {
         using var f = new MainScreenFixture();
         f.Given(level: 5, progress: 0.4f, campaignLevel: 2, expPoints: 90).Open();
         string label() => f.world.FindIncludingInactive("resetButton")!.GetComponentInChildren<Text>()!.text;
+        MainScreenManager before = f.world.FindIncludingInactive("Canvas")!.GetComponent<MainScreenManager>()!;
 
         f.host.Click("resetButton");
         Assert.Equal(MainScreenManager.RESET_CONFIRM_LABEL, label());
@@ -184,14 +187,20 @@ public class MainScreenTests
 
         f.host.Click("resetButton");
         Assert.Equal(MainScreenManager.RESET_DONE_LABEL, label());
-        Assert.Empty(f.host.prefs.values);
         Assert.Equal((0, 0f, 0, 0), (LevelController.getLevel(), LevelController.getProgressLevel(),
             LevelController.getCampaignLevel(), LevelController.getGameNumber()));
+        Assert.Equal(0, GameMoneyController.getExpPoints());
 
-        GameMoneyController.setExpPoints(3);
-        f.host.Click("resetButton");
-        Assert.Equal(MainScreenManager.RESET_DONE_LABEL, label());
-        Assert.Equal(3, GameMoneyController.getExpPoints());
+        // The screen is opened again, and shows the fresh state instead of the erased one.
+        f.host.RunUntil(() => f.world.FindIncludingInactive("Canvas")?.GetComponent<MainScreenManager>() is { } m && m != before
+            && !LoadingScreenView.instance!.capturesTouches, 4f, "the main screen opened again");
+        f.host.Step(2);
+        Assert.Equal("Битва за Италию", f.Text("battleTitle"));
+        Assert.Equal("ui/map/италия", f.SpritePath("mapImage"));
+        Assert.Equal("0 %", f.barText);
+        Assert.Equal("0", f.Text("expPointText"));
+        Assert.Equal("precampaign_speech_Italy", f.speech);
+        Assert.Equal(MainScreenValues.Default.resetLabel, label()); // a new visit asks again before it erases
     }
 
     [Theory]

@@ -103,4 +103,25 @@ public class GameMoneyControllerTests
         addExpPoints(4);
         Assert.Equal(30, world.prefs.GetInt("EXP_POINT"));
     }
+
+    public static TheoryData<string, Func<int>, int> DamagedStores() => new()
+    {
+        // a damaged store, what is paid or held afterwards
+        { "a campaign level of int.MaxValue pays the longest campaign", () => { LevelController.setCampaignLevel(int.MaxValue); return getExpPointsRewardForBattle(); }, 56 },
+        { "a negative campaign level pays nothing", () => { LevelController.setCampaignLevel(int.MinValue); return getExpPointsRewardForBattle(); }, 0 },
+        { "points near the top stop there", () => { setExpPoints(int.MaxValue - 10); addExpPoints(56); return getExpPoints(); }, int.MaxValue },
+        { "points near the bottom stop there", () => { setExpPoints(int.MinValue + 1); addExpPoints(-5); return getExpPoints(); }, int.MinValue },
+        { "boxes near the top stop there", () => { setBoxes(int.MaxValue - 1); addBoxes(); return getBoxes(); }, int.MaxValue },
+        { "a level of int.MaxValue pays the most there is", () => { LevelController.setLevel(int.MaxValue); return getExpPointsRewardForLevelUp(); }, int.MaxValue },
+    };
+
+#pragma warning disable xUnit1026 // the name labels the row
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void Damaged_values_neither_freeze_nor_wrap(string name, Func<int> act, int expected)
+    {
+        TestWorld.Create();
+        Assert.Equal(expected, act());
+    }
+#pragma warning restore xUnit1026
 }

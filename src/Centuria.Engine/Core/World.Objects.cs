@@ -1,0 +1,113 @@
+namespace Centuria.Engine;
+
+// Objects: copying prefabs, removal (now, at the end of the frame, or later) and scene clearing.
+public sealed partial class World
+{
+    internal GameObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, float? rotation)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        // Same hold on Awake as Build, written out so that copying a prefab makes no closure.
+        _buildDepth++;
+        try
+        {
+            GameObject root = prefab.Build();
+            root.sourcePrefab = prefab;
+            if (parent is not null) root.transform.SetParent(parent, false);
+            if (position is { } p) root.transform.position = p;
+            if (rotation is { } r) root.transform.rotation = r;
+            return root;
+        }
+        finally
+        {
+            if (--_buildDepth == 0) FlushAwake();
+        }
+    }
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        // Refused here, where the caller's frame call logs it; at the end of the frame it would stop the removals.
+        if (obj is Transform) throw new InvalidOperationException("Destroy the game object, not its transform");
+        if (obj.destroyed || obj.destroyQueued) return;
+        if (delay > 0f) { _delayedDestroys.Add((obj, time.time + delay)); return; }
+        QueueDestroy(obj);
+    }
+
+    private void QueueDestroy(EngineObject obj)
+    {
+        if (obj.destroyed || obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes an object (with its subtree) or a component immediately.</summary>
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyTree(go);
+                go.transform.parent?.children.Remove(go.transform);
+                break;
+            case Transform:
+                throw new InvalidOperationException("Destroy the game object, not its transform");
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.components.Remove(c);
+                break;
+        }
+        _needsCompaction = true;
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.destroyed) return;
+        go.destroyed = true;
+        using (Snapshot<Transform> kids = new(go.transform.children))
+            foreach (Transform child in kids.items) DestroyTree(child.gameObject);
+        coroutines.StopAllOf(go);
+        using Snapshot<Component> comps = new(go.components);
+        foreach (Component c in comps.items) DestroyComponent(c);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        bool wasEnabled = c.enabledCalled;
+        c.destroyed = true;
+        coroutines.StopAll(c);
+        if (c.awoken)
+        {
+            if (wasEnabled)
+            {
+                c.enabledCalled = false;
+                try { c.OnDisable(); }
+                catch (Exception e) { ReportException(e, c); }
+            }
+            try { c.OnDestroy(); }
+            catch (Exception e) { ReportException(e, c); }
+        }
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        objects.RemoveAll(static o => o.destroyed);
+        _behaviours.RemoveAll(static c => c.destroyed);
+    }
+
+    /// <summary>Removes every object not kept across loads, at once (scene change).</summary>
+    internal void ClearSceneObjects()
+    {
+        foreach (GameObject go in objects.ToArray())
+        {
+            if (go.destroyed || go.transform.parent is not null) continue;
+            if (go.dontDestroyOnLoad) continue;
+            DestroyNow(go);
+        }
+        _delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+        // A load from inside the frame's loops must not shift the lists they walk; the end of the frame compacts.
+        if (_inFrame) _needsCompaction = true;
+        else Compact();
+    }
+}

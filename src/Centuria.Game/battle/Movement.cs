@@ -1,0 +1,114 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+/// <summary>
+/// Walks the unit, every physics step, toward the destination the battlefield gives it; bends its
+/// path backward-sideways when another unit stands in the way, and keeps the walk animation of the
+/// body, shield and weapon in step with its walking.
+/// </summary>
+public sealed class Movement : MonoBehaviour
+{
+    public const string walkAnimationKey = "isWalk";
+
+    private const float NearZero = 0.00001f;
+    private const float LongRay = 0.2f;
+    private const float ShortRay = 0.14f;
+    private const float ShortRayLift = 0.1f;
+    private const float Sidestep = 0.7f;
+
+    /// <summary>Where the unit is to stand (z = 0).</summary>
+    public Vector3 destination;
+    /// <summary>The facing: +y for the legion, −y for the enemies.</summary>
+    public Vector3 generalDirection = Vector3.up;
+    /// <summary>The body piece, set when the unit is assembled.</summary>
+    public GameObject? body;
+    /// <summary>Keeps the walk animation on after arriving (the whole legion advancing).</summary>
+    public bool moveAlways;
+    public float allowedErrorPosition = 0.01f;
+    /// <summary>World units per second.</summary>
+    public float speed = 1f;
+
+    private Animator? bodyAnimator;
+    private Collider2D? ownCollider;
+    private defence? shieldPiece;
+    private weapon? weaponPiece;
+
+    protected override void Start()
+    {
+        ownCollider = GetComponent<Collider2D>();
+        if (body is null) return;
+        int bodyLayer = body.layer;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            GameObject child = transform.GetChild(i).gameObject;
+            if (child.layer == bodyLayer) bodyAnimator = child.GetComponent<Animator>();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        Vector3 p = transform.position;
+        Vector3 d = destination - p;
+        Vector2 planar = new(d.x, d.y);
+
+        bool blocked = IsBlocked(new Vector2(p.x, p.y), planar, LongRay)
+                       | IsBlocked(new Vector2(p.x, p.y + ShortRayLift), planar, ShortRay);
+
+        if (PlanarDistance(destination, p) > allowedErrorPosition)
+        {
+            Vector3 u = Normalised(d);
+            if (blocked) u = Normalised(u - Sidestep * generalDirection);
+            p += u * (speed * Time.fixedDeltaTime);
+            transform.position = p;
+        }
+
+        bool walking = PlanarDistance(destination, p) > allowedErrorPosition || moveAlways;
+        if (walking)
+        {
+            if (bodyAnimator is not null && bodyAnimator.GetBool(walkAnimationKey)) return;
+            bodyAnimator?.SetBool(walkAnimationKey, true);
+            Shield()?.walk(true);
+            Weapon()?.walk(true);
+        }
+        else
+        {
+            bodyAnimator?.SetBool(walkAnimationKey, false);
+            Shield()?.walk(false);
+            Weapon()?.walk(false);
+        }
+    }
+
+    private bool IsBlocked(Vector2 origin, Vector2 direction, float length)
+    {
+        bool blocked = false;
+        foreach (RaycastHit2D hit in Physics2D.RaycastAll(origin, direction, length, UnitLayer.UNIT_LAYER_MASK))
+            if (hit.collider != ownCollider) blocked = true;
+        return blocked;
+    }
+
+    private defence? Shield()
+    {
+        if (shieldPiece is null || shieldPiece.isDestroyed) shieldPiece = GetComponentInChildren<defence>(true);
+        return shieldPiece;
+    }
+
+    private weapon? Weapon()
+    {
+        if (weaponPiece is null || weaponPiece.isDestroyed) weaponPiece = GetComponentInChildren<weapon>(true);
+        return weaponPiece;
+    }
+
+    internal static float PlanarDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.x - b.x, dy = a.y - b.y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>The vector over its 3D length; zero when that length is not above 0.00001.</summary>
+    internal static Vector3 Normalised(Vector3 v)
+    {
+        float len = v.magnitude;
+        return len > NearZero ? v / len : Vector3.zero;
+    }
+}

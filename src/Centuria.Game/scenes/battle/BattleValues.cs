@@ -1,0 +1,53 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+/// <summary>The battle's tunable values: units, missiles, debris and the field's geometry.</summary>
+public sealed record BattleValues
+{
+    public static BattleValues Default { get; } = new();
+
+    /// <summary>Pixels per world unit of all battle art (1080-wide art drawn 1 : 1 at a 1080-wide window).</summary>
+    public float pixelsPerUnit { get; init; } = 300f;
+    /// <summary>Half the view height: a 3.6 × 6.4 field in view, about seven ranks a side.</summary>
+    public float cameraSize { get; init; } = 3.2f;
+
+    /// <summary>Wider than deep, so a death in the front row pulls the man behind into the gap.</summary>
+    public Vector2 unitSize { get; init; } = new(0.42f, 0.30f);
+    /// <summary>A steady march: the legion crosses the view's height in about seven seconds.</summary>
+    public float legionSpeed { get; init; } = 0.9f;
+    /// <summary>Enemies come on a little slower than the drilled legion.</summary>
+    public float enemySpeed { get; init; } = 0.8f;
+    /// <summary>Gap between the two front rows' centres: both fronts just touch the probe strip above the line.</summary>
+    public float distanceBetweenLegionAndEnemies { get; init; } = 0.5f;
+
+    /// <summary>A gladius reaches from the front row across the line into the enemy's front.</summary>
+    public float gladiusReach { get; init; } = 0.5f;
+    /// <summary>A spear reaches a hand further than a sword.</summary>
+    public float spearReach { get; init; } = 0.6f;
+    public float swordReach { get; init; } = 0.5f;
+    public float axeReach { get; init; } = 0.5f;
+    /// <summary>The long curved blade reaches over a shield rim.</summary>
+    public float falxReach { get; init; } = 0.55f;
+    /// <summary>Only the front row is close enough to the line to hold its shield forward.</summary>
+    public float distanceCheckToDefence { get; init; } = 0.4f;
+
+    /// <summary>Pilums land about five ranks into the enemy.</summary>
+    public float pilumRange { get; init; } = 1.6f;
+    public float pilumSpeed { get; init; } = 4f;
+    /// <summary>A dart thrown five units out lands among the legion's first ranks.</summary>
+    public float dartRange { get; init; } = 5.2f;
+    public float dartSpeed { get; init; } = 5f;
+
+    /// <summary>Enemies' chance to block a blow by chance: a shield bearer parries now and then.</summary>
+    public float enemyMeleeBlockChance { get; init; } = 0.2f;
+    /// <summary>As the battle manager's default: a shielded enemy stops every missile it is not hit around.</summary>
+    public float enemyArrowBlockChance { get; init; } = 1f;
+    /// <summary>Push of every loose piece: with a body of mass 1 it slides about half a unit.</summary>
+    public float remainsForce { get; init; } = 60f;
+
+    public float arrowSpeed { get; init; } = 4.5f;
+    /// <summary>Enough debris for a battle's worth of fallen, not so much that the field turns grey.</summary>
+    public int maxTrashObjects { get; init; } = 60;
+    public int maxArrowTrashObjects { get; init; } = 120;
+}
