@@ -2,8 +2,8 @@ using Centuria.Engine;
 
 namespace Centuria.Game;
 
-// SCREENS STILL TO COME: the battle and the skill tree are built by later
-// work. Until then each is its scene name as a title, its curtain and the ways out that the
+// SCREEN STILL TO COME: the battle is built by later
+// work. Until then it is its scene name as a title, its curtain and the ways out that the
 // game's flow gives it, so that every screen change can be walked through by hand.
 
 /// <summary>Screen still to come: the battle. Ends it by hand with a chosen result.</summary>
@@ -24,22 +24,6 @@ internal static class BattleScene
             battle.loseNoFightingSpirit, values.loseButton);
         ScreenColumn.PlaceButton(noSpirit, 2, values);
         battle.endDialog = EndDialogPrefab.Build(canvas.transform, battle, EndDialogValues.Default);
-        ComingScreen.End();
-    }
-}
-
-/// <summary>Screen still to come: the skill tree. Offers the way back.</summary>
-internal static class SkillsScreenScene
-{
-    public static void Build() => Build(ScreenValues.Default);
-
-    public static void Build(ScreenValues values)
-    {
-        Canvas canvas = ComingScreen.Begin(GameManager.SKILLS_SCREEN_SCENE, "Умения", values);
-        Button back = UiBuild.Button("backButton", canvas.transform, "Назад",
-            static () => GameManager.Instance?.startMainScreen(true), values.mainButton);
-        ScreenColumn.PlaceButton(back, 0, values);
-        KeyShortcut.Bind(back, KeyCode.Escape);
         ComingScreen.End();
     }
 }

@@ -29,7 +29,6 @@ public class SceneDataTests
 
     [Theory]
     [InlineData("Battle")]
-    [InlineData("SkillsScreen")]
     public void Screens_still_to_come_show_their_scene_name(string scene)
     {
         World world = TestWorld.CreateGame();
