@@ -186,4 +186,19 @@ public sealed class SkillTreeTests : IDisposable
         Assert.True(list.verticalNormalizedPosition < listBefore - 0.1f);
         Assert.Equal("NEW_LINE_1", s.selectedSkill!.id);
     }
+
+    [Fact]
+    public void The_wheel_over_a_card_scrolls_the_list_of_chains()
+    {
+        SkillsScreenManager s = Open();
+        var list = host.world.FindIncludingInactive("verticalScrollView")!.GetComponent<ScrollRect>()!;
+        Vector2 at = ((RectTransform)Part(Find(s, "CENTURION"), "Button").transform).GetScreenRect().center;
+
+        host.world.input.SetPointer(false, at);
+        host.world.input.AddScroll(-2f);
+        host.Step();
+
+        Assert.True(list.verticalNormalizedPosition < 0.9f);
+        Assert.Equal("NEW_LINE_1", s.selectedSkill!.id);
+    }
 }
