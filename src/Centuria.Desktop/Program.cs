@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Centuria.Content;
+using Centuria.Desktop.Audio;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
@@ -47,6 +48,8 @@ internal static class Program
     private static int Run(HostOptions options)
     {
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        // SkiaSharp's first surface is slow to make; make it while everything else starts.
+        _ = Task.Run(ContentCatalogue.WarmUpDrawing);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
         // --font and --serif-font stand for their settings and win over every file.
@@ -74,16 +77,22 @@ internal static class Program
         SettingsTable settings = desktop.settings;
         string dataFolder = desktop.dataFolder;
 
-        FontSet? fonts = FontLocator.Locate(settings.Get(DesktopSettings.fontPath), settings.Get(DesktopSettings.serifFontPath),
-            new SystemFontProbe(), log.Log);
-        if (fonts is null)
+        // The look-up runs fc-match as a process: let it run while the world is built.
+        Task<FontSet?> locating = Task.Run(() => FontLocator.Locate(settings.Get(DesktopSettings.fontPath), settings.Get(DesktopSettings.serifFontPath), new SystemFontProbe(), log.Log));
+        FontSet? fonts = null;
+        bool FontsFound()
         {
-            log.Log("No font with Russian letters found");
-            Console.Error.WriteLine(FontLocator.InstallHint);
-            return 3;
+            fonts = locating.GetAwaiter().GetResult();
+            if (fonts is null)
+            {
+                log.Log("No font with Russian letters found");
+                Console.Error.WriteLine(FontLocator.InstallHint);
+                return false;
+            }
+            log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+            log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
+            return true;
         }
-        log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
-        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
@@ -91,6 +100,7 @@ internal static class Program
         Scenes.RegisterAll(world, GameConfig.From(settings));
         if (!world.scenes.IsRegistered(scene))
         {
+            if (!FontsFound()) return 3;
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
             return 2;
         }
@@ -98,11 +108,19 @@ internal static class Program
 
         // The scene is built before the window opens, so its art is drawn and the fonts are read
         // on other cores while MonoGame brings up the window and the GL context.
+        // The mixer starts as the player left the switches, before the first scene plays or shows them.
+        SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
+        sound.Start();
         world.scenes.LoadScene(scene);
+        // The start-up scene picks the first screen in its first frame: run that frame now, so the
+        // art drawn early is the art of the screen the player sees first.
+        world.Step(0f);
+        if (!FontsFound()) return 3;
         SceneArt art = SceneArt.Of(world);
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
         Task predraw = Task.Run(() => FrameRenderer.Predraw(art.sprites, pixels));
-        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(fonts));
+        FontSet found = fonts!;
+        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(found));
 
         HostContext host = new()
         {
@@ -110,6 +128,7 @@ internal static class Program
             addToLogHeader = log.CompleteHeader,
             world = world,
             advert = desktop.ads.overlay,
+            sound = sound,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
