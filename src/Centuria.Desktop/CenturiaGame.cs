@@ -29,6 +29,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private readonly InputBridge _input = new();
     private readonly AdvertCloser _advertCloser;
     private readonly FramePacer _pacer;
+    private readonly WindowIcon _icon = new();
     private readonly List<PosixSignalRegistration> _signals = new();
     private SdlEventWatch? _events;
     private PolledInput? _polled;
@@ -151,6 +152,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             return;
         }
         _window.Track();
+        _icon.ApplyWhenReady(Window.Handle, _host.log.Log);
         UpdateLetterbox();
         _polled?.Poll(Mouse.GetState(), Keyboard.GetState());
         // The advert covers the game and takes every press while it shows.
