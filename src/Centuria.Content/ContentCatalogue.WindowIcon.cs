@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Centuria.Content.Art;
+using Centuria.Engine;
 using SkiaSharp;
 
 namespace Centuria.Content;
@@ -22,22 +22,17 @@ public sealed partial class ContentCatalogue
     public static byte[] DrawWindowIcon(int size)
     {
         if (size is < 8 or > 1024) throw new ArgumentOutOfRangeException(nameof(size), size, "an icon is 8 to 1024 pixels square");
-        byte[] pixels = new byte[size * size * 4];
-        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        byte[] pixels = Render(new Sprite("window-icon", size, size), (canvas, _) =>
         {
-            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), info.RowBytes)
-                ?? throw new InvalidOperationException($"Cannot make a {size}x{size} surface for the window icon");
-            SKCanvas canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
             canvas.Scale(size / IconUnits);
             DrawIcon(canvas);
-            canvas.Flush();
-        }
-        finally
+        });
+        // Sprites are premultiplied; window systems want straight colour.
+        for (int i = 0; i < pixels.Length; i += 4)
         {
-            handle.Free();
+            int a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            for (int c = 0; c < 3; c++) pixels[i + c] = (byte)Math.Min(255, (pixels[i + c] * 255 + a / 2) / a);
         }
         return pixels;
     }
