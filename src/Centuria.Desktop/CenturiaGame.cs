@@ -115,7 +115,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = _host.fonts.GetAwaiter().GetResult();
         _host.predraw.GetAwaiter().GetResult();
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log) { advert = _host.advert };
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
