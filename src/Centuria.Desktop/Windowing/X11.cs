@@ -56,6 +56,9 @@ internal static class X11
         }
     }
 
+    /// <summary>Is the window on an X display (where a new window's position is its frame's)?</summary>
+    public static bool IsX(IntPtr sdlWindow) => WindowHandles(sdlWindow) is not null;
+
     private static (IntPtr display, IntPtr window)? WindowHandles(IntPtr sdlWindow)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
