@@ -59,7 +59,19 @@ internal static class X11
     /// <summary>Is the window on an X display (where a new window's position is its frame's)?</summary>
     public static bool IsX(IntPtr sdlWindow) => WindowHandles(sdlWindow) is not null;
 
+    // A window's X handles last as long as it does, so they are asked for once (per frame otherwise).
+    private static (IntPtr sdl, (IntPtr display, IntPtr window)? handles) s_known;
+
     private static (IntPtr display, IntPtr window)? WindowHandles(IntPtr sdlWindow)
+    {
+        (IntPtr sdl, (IntPtr display, IntPtr window)? handles) known = s_known;
+        if (known.sdl == sdlWindow && sdlWindow != IntPtr.Zero) return known.handles;
+        (IntPtr display, IntPtr window)? found = AskHandles(sdlWindow);
+        s_known = (sdlWindow, found);
+        return found;
+    }
+
+    private static (IntPtr display, IntPtr window)? AskHandles(IntPtr sdlWindow)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         IntPtr info = Marshal.AllocHGlobal(WmInfoSize);
