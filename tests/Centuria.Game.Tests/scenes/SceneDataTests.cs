@@ -28,14 +28,14 @@ public class SceneDataTests
     }
 
     [Theory]
-    [InlineData("NewCampaignScreen")]
-    [InlineData("Battle")]
-    [InlineData("SkillsScreen")]
-    public void Screens_still_to_come_show_their_scene_name(string scene)
+    [InlineData("NewCampaignScreen", "Карта похода")]
+    [InlineData("Battle", "Битва")]
+    [InlineData("SkillsScreen", "Умения")]
+    public void Screens_still_to_come_show_their_name(string scene, string title)
     {
         World world = TestWorld.CreateGame();
         world.scenes.LoadScene(scene);
-        Assert.Equal(scene, world.Get<Text>("title").text);
+        Assert.Equal(title, world.Get<Text>("title").text);
     }
 
     [Fact]
