@@ -32,6 +32,8 @@ internal static class ArtPaths
     public const string Legate = "ui/legate";
     public const string RoundMusicOn = "ui/round/music_on";
     public const string RoundSoundOn = "ui/round/sound_on";
+    public const string RoundMusicOff = "ui/round/music_off";
+    public const string RoundSoundOff = "ui/round/sound_off";
     public const string HoverWide = "ui/hover/wide";
     public const string HoverRound = "ui/hover/round";
 
@@ -41,6 +43,6 @@ internal static class ArtPaths
         Background, White, Panel, Dialog, Plaque, Ribbon, Divider, Tooltip, ButtonGreen, ButtonRed,
         ButtonBronze, ButtonTint, RoundSettings, RoundClose, RoundBack, BarFrame, BarFill, BarFillGold,
         IconExperience, ToggleOff, ToggleOn, CurtainLeft, CurtainRight, CurtainEmblem, Legate,
-        RoundMusicOn, RoundSoundOn, HoverWide, HoverRound,
+        RoundMusicOn, RoundSoundOn, RoundMusicOff, RoundSoundOff, HoverWide, HoverRound,
     ];
 }

@@ -20,24 +20,4 @@ internal static class ComingScreen
     }
 
     public static void End() => SceneParts.AddLoadingView(LoadingViewValues.Default);
-
-    /// <summary>
-    /// What the campaign map's battle button does, for the first fort still to take: mark it in
-    /// battle, store the forts and their patterns, and start the battle with its pattern.
-    /// </summary>
-    public static void startBattleOnNextFort()
-    {
-        GameManager? manager = GameManager.Instance;
-        if (manager is null) return;
-        List<FortView.FortStatus> forts = LevelController.getFortsStatus();
-        List<EnemyAI.EnemyAIPattern> patterns = LevelController.getFortsAIPatters();
-        while (patterns.Count < forts.Count) patterns.Add(EnemyAI.EnemyAIPattern.BALANCE);
-        int fort = forts.IndexOf(FortView.FortStatus.ENABLED);
-        if (fort < 0) fort = forts.IndexOf(FortView.FortStatus.IN_BATTLE);
-        if (fort < 0) return;
-        forts[fort] = FortView.FortStatus.IN_BATTLE;
-        LevelController.setFortsStatus(forts);
-        LevelController.setFortsAIPatters(patterns);
-        manager.startBattle(patterns[fort]);
-    }
 }
