@@ -19,7 +19,7 @@ internal static class CreditsScreenScene
         Image ribbon = UiKit.Picture("titleRibbon", c, ArtPaths.Ribbon, sliced: true);
         ribbon.gameObject.FromTop(values.titleY, values.titleRibbonSize);
         UiKit.Label("title", ribbon.transform, values.title, values.titleText).gameObject
-            .Place(new Vector2(0.5f, 0.5f), values.titleTextSize, new Vector2(0f, 8f));
+            .Place(new Vector2(0.5f, 0.5f), values.titleTextSize, new Vector2(0f, values.titleTextLift));
 
         Image sheet = UiKit.Picture("creditsSheet", c, ArtPaths.Panel, sliced: true);
         sheet.gameObject.FromTop(values.sheetY, values.sheetSize);
@@ -31,8 +31,8 @@ internal static class CreditsScreenScene
         y += values.gameNameHeight * 0.5f + values.lineHeight * 0.5f;
         UiKit.Label("subtitle", s, values.subtitle, values.line).gameObject.FromTop(y, Line(values.lineHeight));
         y += values.lineHeight * 0.5f;
-        UiKit.Picture("divider", s, ArtPaths.Divider).gameObject.FromTop(y + 30f, new Vector2(640f, 56f));
-        y += 60f + values.sectionGap;
+        UiKit.Picture("divider", s, ArtPaths.Divider).gameObject.FromTop(y + values.dividerRoom / 2f, values.dividerSize);
+        y += values.dividerRoom + values.sectionGap;
 
         int n = 0;
         foreach ((string heading, string[] lines) in values.sections)

@@ -33,6 +33,7 @@ internal sealed record DialogValues
     public Vector2 titleSize { get; init; } = new(580f, 90f);
     /// <summary>The cloth's middle sits a little above the ribbon's centre.</summary>
     public float titleLift { get; init; } = 8f;
+    /// <summary>The display face on the ribbon, as large as the cloth allows.</summary>
     public LabelStyle title { get; init; } = new(62, Look.parchment, serif: true, bold: true, minSize: 40);
 
     // ---- the message ----
@@ -52,6 +53,7 @@ internal sealed record DialogValues
     public Vector2 rewardRowSize { get; init; } = new(800f, 110f);
     /// <summary>"Награда" before the coin and the number.</summary>
     public LabelStyle rewardCaption { get; init; } = new(44, Look.ink, serif: true, alignment: TextAnchor.MiddleRight, minSize: 32);
+    /// <summary>Names the number beside the coin.</summary>
     public string rewardCaptionText { get; init; } = "Награда:";
     /// <summary>The caption's box left of the coin: room for "Награда:" at full size.</summary>
     public float rewardCaptionWidth { get; init; } = 300f;
@@ -67,11 +69,15 @@ internal sealed record DialogValues
     // ---- the buttons ----
     /// <summary>The advert offer: bronze, a little smaller than the main button.</summary>
     public Vector2 doubleButtonSize { get; init; } = new(600f, 130f);
+    /// <summary>Bronze, with a caption a step smaller than the main button's.</summary>
     public ButtonSkin doubleButton { get; init; } = new(ArtPaths.ButtonBronze, new LabelStyle(46, Look.parchment, serif: true, bold: true, minSize: 32));
+    /// <summary>What the player gives and gets: an advert for twice the reward.</summary>
     public string doubleLabel { get; init; } = "Удвоить за рекламу";
     /// <summary>The main button: green, thumb-sized.</summary>
     public Vector2 continueButtonSize { get; init; } = new(620f, 150f);
+    /// <summary>Green, like every main action; Enter and Esc press it too.</summary>
     public ButtonSkin continueButton { get; init; } = new(ArtPaths.ButtonGreen, new LabelStyle(56, Look.parchment, serif: true, bold: true, minSize: 38));
+    /// <summary>Closes the dialog; the reward is already paid.</summary>
     public string continueLabel { get; init; } = "Продолжить";
 
     // ---- the congratulation's maps ----

@@ -33,5 +33,6 @@ internal sealed record LoadingViewValues
     public LabelStyle advice { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 36);
     /// <summary>Below the emblem, most of the width, room for three lines.</summary>
     public Vector2 adviceSize { get; init; } = new(900f, 360f);
+    /// <summary>Below the emblem's centre: the advice sits on the lower half of the cloth.</summary>
     public float adviceY { get; init; } = -300f;
 }

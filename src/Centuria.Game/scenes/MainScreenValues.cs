@@ -26,6 +26,7 @@ internal sealed record MainScreenValues
     public LabelStyle expText { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 30);
     /// <summary>A thumb-sized cog in the top right corner.</summary>
     public Vector2 settingsButtonSize { get; init; } = new(136f, 136f);
+    /// <summary>The cog in the top right corner, its rim 26 units in from the edge.</summary>
     public float settingsButtonX { get; init; } = 446f;
 
     // ---- region ----
@@ -49,8 +50,11 @@ internal sealed record MainScreenValues
     // ---- conquest ----
     /// <summary>The caption says what the bar measures.</summary>
     public float conquestCaptionY { get; init; } = 1246f;
+    /// <summary>One line across the bar's width.</summary>
     public Vector2 conquestCaptionSize { get; init; } = new(900f, 60f);
+    /// <summary>Parchment on the marble, smaller than the title: a caption, not a heading.</summary>
     public LabelStyle conquestCaption { get; init; } = new(40, Look.parchment, serif: true, minSize: 30);
+    /// <summary>Says what the bar under it measures.</summary>
     public string conquestCaptionText { get; init; } = "Завоевание региона";
     /// <summary>The bar right under its caption.</summary>
     public float barY { get; init; } = 1322f;
@@ -64,22 +68,31 @@ internal sealed record MainScreenValues
     // ---- buttons ----
     /// <summary>The campaign is the main action: the biggest, greenest button.</summary>
     public float campaignButtonY { get; init; } = 1500f;
+    /// <summary>The widest and tallest button: the one a player comes back for.</summary>
     public Vector2 campaignButtonSize { get; init; } = new(820f, 180f);
+    /// <summary>Green, like every main action, with the biggest caption on the screen.</summary>
     public ButtonSkin campaignButton { get; init; } = new(ArtPaths.ButtonGreen, new LabelStyle(64, Look.parchment, serif: true, bold: true, minSize: 44));
+    /// <summary>A campaign always starts afresh from here.</summary>
     public string campaignLabel { get; init; } = "Новый поход";
     /// <summary>Skills and credits share a row under the campaign button.</summary>
     public float secondRowY { get; init; } = 1690f;
+    /// <summary>Two of these fill the row with a gap between them.</summary>
     public Vector2 secondRowButtonSize { get; init; } = new(480f, 150f);
     /// <summary>Half the row's spread: a 60-unit gap between the two.</summary>
     public float secondRowX { get; init; } = 270f;
+    /// <summary>Bronze: worth a visit, but not the main action.</summary>
     public ButtonSkin secondRowButton { get; init; } = new(ArtPaths.ButtonBronze, new LabelStyle(54, Look.parchment, serif: true, bold: true, minSize: 36));
+    /// <summary>Opens the skill tree.</summary>
     public string skillsLabel { get; init; } = "Умения";
+    /// <summary>Opens the credits.</summary>
     public string creditsLabel { get; init; } = "Авторы";
     /// <summary>The reset is dangerous: small, red and at the very bottom.</summary>
     public float resetButtonY { get; init; } = 1844f;
     /// <summary>Wide enough for "Нажмите еще раз для сброса".</summary>
     public Vector2 resetButtonSize { get; init; } = new(700f, 112f);
+    /// <summary>Red and plain (not bold), so it never reads as an invitation.</summary>
     public ButtonSkin resetButton { get; init; } = new(ArtPaths.ButtonRed, new LabelStyle(38, Look.parchment, serif: true, minSize: 26));
+    /// <summary>The first press only asks; the second erases.</summary>
     public string resetLabel { get; init; } = "Сбросить прогресс";
 
     // ---- dialogs ----

@@ -32,7 +32,7 @@ internal static class SpeakingHeadPanel
         Image sash = UiKit.Picture("titleRibbon", f, ArtPaths.Ribbon, sliced: true);
         sash.gameObject.FromTop(values.titleRibbonY, values.titleRibbonSize, values.portraitCentre.x - fromCentre);
         Text title = UiKit.Label("title", sash.transform, "", values.title);
-        title.gameObject.Place(new Vector2(0.5f, 0.5f), values.titleRibbonSize - new Vector2(150f, 40f), new Vector2(0f, 6f));
+        title.gameObject.Place(new Vector2(0.5f, 0.5f), values.titleRibbonSize - values.titleInset, new Vector2(0f, values.titleLift));
         head.title = title;
 
         float textWidth = values.panelSize.x - values.textLeft - values.textRight;

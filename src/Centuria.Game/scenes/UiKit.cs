@@ -18,6 +18,11 @@ internal static class UiKit
         colorMultiplier = 1f,
     };
 
+    /// <summary>A wide button's caption sits on its face: clear of the rounded ends, above the lower rim (left, bottom).</summary>
+    private static readonly Vector2 CaptionInsetLow = new(28f, 14f);
+    /// <summary>And clear of the ends and the upper rim (right, top).</summary>
+    private static readonly Vector2 CaptionInsetHigh = new(28f, 6f);
+
     /// <summary>A picture from the catalogue, stretched or nine-sliced over its rectangle.</summary>
     public static Image Picture(string name, Transform parent, string sprite, bool sliced = false, bool raycastTarget = false)
     {
@@ -61,10 +66,9 @@ internal static class UiKit
         button.onClick.AddListener(onClick);
         HoverLight.Add(button, ArtPaths.HoverWide, sliced: true);
         Text text = Label("Text", image.transform, caption, skin.label);
-        // The caption sits on the button's face, above its lower rim.
         RectTransform r = text.gameObject.Fill();
-        r.offsetMin = new Vector2(28f, 14f);
-        r.offsetMax = new Vector2(-28f, -6f);
+        r.offsetMin = CaptionInsetLow;
+        r.offsetMax = -CaptionInsetHigh;
         return button;
     }
 
