@@ -56,10 +56,9 @@ internal static class SettingsDialogPrefab
         foreach (Graphic g in new Graphic[] { picture, label })
         {
             g.raycastTarget = true;
-            Button press = g.gameObject.AddComponent<Button>();
-            press.onClick.AddListener(() => toggle.isOn = !toggle.isOn);
-            if (g is Image) HoverLight.Add(press, ArtPaths.HoverRound, sliced: false); // the icon is a round button
-
+            Button flip = g.gameObject.AddComponent<Button>();
+            flip.onClick.AddListener(() => toggle.isOn = !toggle.isOn);
+            HoverLight.Add(flip, g == picture ? ArtPaths.HoverRound : ArtPaths.HoverWide, sliced: g != picture);
         }
         return (toggle, picture);
     }
