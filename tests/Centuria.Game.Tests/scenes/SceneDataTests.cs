@@ -29,9 +29,7 @@ public class SceneDataTests
     }
 
     [Theory]
-    [InlineData("NewCampaignScreen")]
     [InlineData("Battle")]
-    [InlineData("SkillsScreen")]
     public void Screens_still_to_come_show_their_scene_name(string scene)
     {
         World world = TestWorld.CreateGame();
