@@ -133,7 +133,6 @@ internal static class Program
             predraw = predraw,
             pixels = pixels,
             dataFolder = dataFolder,
-            startScene = scene,
             screenshot = options.screenshot,
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,

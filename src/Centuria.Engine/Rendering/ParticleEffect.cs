@@ -65,8 +65,6 @@ public sealed class ParticleEffect : Renderer
 
     /// <summary>True from Play until a non-looping cycle has ended and its last particle has died, or Stop.</summary>
     public bool isPlaying => _playing;
-    /// <summary>True while any particle lives or more are to come.</summary>
-    public bool isAlive => _emitting || _count > 0;
     public int particleCount => _count;
 
     /// <summary>The live particles for the host to draw.</summary>
