@@ -58,6 +58,9 @@ public class BattleDataTests
         foreach ((string name, GameObject root) in Everything(UnitPrefabs.Default, new GameObject("legionsLine")))
             foreach (SpriteRenderer r in root.GetComponentsInChildren<SpriteRenderer>(true))
                 if (r.sprite is null) missing.Add($"{HeadlessHost.PathOf(r.gameObject)} shows no sprite", name);
+        foreach ((string name, GameObject root) in Everything(UnitPrefabs.Default, new GameObject("legionsLine")))
+            foreach (ParticleEffect fx in root.GetComponentsInChildren<ParticleEffect>(true))
+                if (fx.sprite is null) missing.Add($"{HeadlessHost.PathOf(fx.gameObject)} has no particle picture", name);
         missing.AssertNone("battle art or sound is missing from the catalogue");
     }
 }
