@@ -75,4 +75,20 @@ public class ArenaTests
         host.PressKey(KeyCode.L);
         Assert.Equal(60, host.Get<arrowController>("field").arrowsInFlight.Count);
     }
+
+    [Fact]
+    public void The_same_seed_and_the_same_orders_fight_the_same_battle()
+    {
+        static string Fight()
+        {
+            using var host = new HeadlessHost(ArenaScene.Register, seed: 9);
+            host.LoadScene(ArenaScene.Aftermath);
+            host.RunSeconds(6f);
+            return string.Join(";", host.world.AllObjects.Where(o => !o.isDestroyed && o.transform.parent is null)
+                .Select(o => $"{o.name}@{o.transform.position.x:0.0000},{o.transform.position.y:0.0000}"));
+        }
+        string first = Fight();
+        Assert.Contains("bones", first);
+        Assert.Equal(first, Fight());
+    }
 }

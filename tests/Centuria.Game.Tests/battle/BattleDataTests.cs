@@ -28,6 +28,9 @@ public class BattleDataTests
                 all.Add(($"{role}{(heavy ? " heavy" : "")}", UnitAssembly.Legionary(prefabs, role, heavy)));
         foreach (EnemyDress dress in ArenaScene.enemyRanks.Distinct())
             all.Add(($"enemy {dress}", UnitAssembly.Enemy(prefabs, dress, "white", line)));
+        // The reserved kind too: it is dressed like any other.
+        all.Add(("enemy commander", UnitAssembly.Enemy(prefabs,
+            new EnemyDress(enemy.EnemyType.COMMANDER, "armor", EnemyHead.BronzeElite, EnemyWeapon.Gladius, true, true), "blue", line)));
         return all;
     }
 
