@@ -127,9 +127,9 @@ internal static class Grounds
     // Wind ripples: patches of parallel wavy ridges, each a dark trough line with a sunlit crest above it.
     private static void Ripples(SKCanvas canvas, ref ArtRandom rng)
     {
-        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 95), 2.4f);
-        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 120), 1.8f);
-        for (int patch = 0; patch < 44; patch++)
+        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 58), 2.4f);
+        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 72), 1.8f);
+        for (int patch = 0; patch < 30; patch++)
         {
             float cx = rng.Range(0, S), cy = rng.Range(0, S), tilt = rng.Range(-0.25f, 0.25f);
             int lines = 5 + (int)(rng.Next() * 7);
