@@ -123,7 +123,7 @@ internal static class Enemies
             {
                 // a twisted arm ring on the bare arm
                 using var ring = Paint.Stroke(Palette.Gold, 2.2f);
-                canvas.DrawLine(ex - 6, cy - 14 + side * 0, ex + 6, cy - 12, ring);
+                canvas.DrawLine(ex - 6, cy - 14, ex + 6, cy - 12, ring);
             }
             else
             {
