@@ -2,27 +2,9 @@ using Centuria.Engine;
 
 namespace Centuria.Game;
 
-// SCREENS STILL TO COME: the campaign screen, the battle and the skill tree are built by later
-// work. Until then each is its scene name as a title, its curtain and the ways out that the
+// SCREEN STILL TO COME: the battle is built by later
+// work. Until then it is its scene name as a title, its curtain and the ways out that the
 // game's flow gives it, so that every screen change can be walked through by hand.
-
-/// <summary>Screen still to come: the campaign map. Offers the way back to Rome and a battle.</summary>
-internal static class CampaignScreenScene
-{
-    public static void Build() => Build(ScreenValues.Default);
-
-    public static void Build(ScreenValues values)
-    {
-        Canvas canvas = ComingScreen.Begin(GameManager.CAMPAIGN_SCREEN_SCENE, "Карта похода", values);
-        Button toBattle = UiBuild.Button("toBattleButton", canvas.transform, "В бой",
-            ComingScreen.startBattleOnNextFort, values.mainButton);
-        ScreenColumn.PlaceButton(toBattle, 0, values);
-        Button toRome = UiBuild.Button("toRomeButton", canvas.transform, "В Рим",
-            static () => GameManager.Instance?.startMainScreen(true), values.mainButton);
-        ScreenColumn.PlaceButton(toRome, 1, values);
-        ComingScreen.End();
-    }
-}
 
 /// <summary>Screen still to come: the battle. Ends it by hand with a chosen result.</summary>
 internal static class BattleScene
@@ -46,22 +28,6 @@ internal static class BattleScene
     }
 }
 
-/// <summary>Screen still to come: the skill tree. Offers the way back.</summary>
-internal static class SkillsScreenScene
-{
-    public static void Build() => Build(ScreenValues.Default);
-
-    public static void Build(ScreenValues values)
-    {
-        Canvas canvas = ComingScreen.Begin(GameManager.SKILLS_SCREEN_SCENE, "Умения", values);
-        Button back = UiBuild.Button("backButton", canvas.transform, "Назад",
-            static () => GameManager.Instance?.startMainScreen(true), values.mainButton);
-        ScreenColumn.PlaceButton(back, 0, values);
-        KeyShortcut.Bind(back, KeyCode.Escape);
-        ComingScreen.End();
-    }
-}
-
 internal static class ComingScreen
 {
     public static Canvas Begin(string sceneName, string subtitle, ScreenValues values)
@@ -76,24 +42,4 @@ internal static class ComingScreen
     }
 
     public static void End() => SceneParts.AddLoadingView(LoadingViewValues.Default);
-
-    /// <summary>
-    /// What the campaign map's battle button does, for the first fort still to take: mark it in
-    /// battle, store the forts and their patterns, and start the battle with its pattern.
-    /// </summary>
-    public static void startBattleOnNextFort()
-    {
-        GameManager? manager = GameManager.Instance;
-        if (manager is null) return;
-        List<FortView.FortStatus> forts = LevelController.getFortsStatus();
-        List<EnemyAI.EnemyAIPattern> patterns = LevelController.getFortsAIPatters();
-        while (patterns.Count < forts.Count) patterns.Add(EnemyAI.EnemyAIPattern.BALANCE);
-        int fort = forts.IndexOf(FortView.FortStatus.ENABLED);
-        if (fort < 0) fort = forts.IndexOf(FortView.FortStatus.IN_BATTLE);
-        if (fort < 0) return;
-        forts[fort] = FortView.FortStatus.IN_BATTLE;
-        LevelController.setFortsStatus(forts);
-        LevelController.setFortsAIPatters(patterns);
-        manager.startBattle(patterns[fort]);
-    }
 }
