@@ -31,6 +31,7 @@ public static class PreviewScenes
     [
         MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
         MainScreenConquest, MainScreenConquestAdvert, BattleVictory, BattleDefeat,
+        .. CampaignPreviews.names,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -38,6 +39,7 @@ public static class PreviewScenes
 
     public static void Register(World world)
     {
+        CampaignPreviews.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {
