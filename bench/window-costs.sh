@@ -54,6 +54,14 @@ ticks=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ sub(/^.*\) /, ""); print $12 + $13 }' "/proc/$1/stat"; }
 rss_kib() { awk '/^VmRSS:/ { print $2 }' "/proc/$1/status"; }
 
+# stop PID: SIGTERM, then SIGKILL if it is still there after 5 s.
+stop() {
+  kill -TERM "$1" 2>/dev/null || true
+  for _ in $(seq 50); do kill -0 "$1" 2>/dev/null || break; sleep 0.1; done
+  kill -KILL "$1" 2>/dev/null || true
+  wait "$1" 2>/dev/null || true
+}
+
 # measure NAME COMMAND...: one launch; appends "first cpu rss" to $work/NAME.
 measure() {
   local name=$1; shift
@@ -73,7 +81,7 @@ measure() {
   if [ -z "$first" ] || ! kill -0 "$pid" 2>/dev/null; then
     echo "$name did not draw a frame; its output:" >&2
     cat "$out" >&2
-    kill -TERM "$pid" 2>/dev/null || true
+    stop "$pid"
     exit 1
   fi
   end=$(awk -v s="$start" -v a="$idle_after" 'BEGIN { print s + a }')
@@ -82,8 +90,7 @@ measure() {
   sleep "$idle_seconds"
   c1=$(cpu_ticks "$pid")
   rss=$(rss_kib "$pid")
-  kill -TERM "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
+  stop "$pid"
   awk -v f="$first" -v c0="$c0" -v c1="$c1" -v t="$ticks" -v s="$idle_seconds" -v r="$rss" \
     'BEGIN { printf "%s %.4f %.1f\n", f, (c1 - c0) / t / s, r / 1024 }' >> "$work/$name"
 }

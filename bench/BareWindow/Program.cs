@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -10,6 +11,8 @@ game.Run();
 internal sealed class BareWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
+    private readonly PosixSignalRegistration _term;
+    private volatile bool _stop;
     private bool _drawn;
 
     public BareWindow()
@@ -22,6 +25,24 @@ internal sealed class BareWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         Window.Title = "Bare window";
+        // Ends through the game loop, as the game does, rather than being torn down mid-frame.
+        _term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            _stop = true;
+        });
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_stop) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _term.Dispose();
+        base.Dispose(disposing);
     }
 
     protected override void Draw(GameTime gameTime)

@@ -110,6 +110,25 @@ public sealed partial class ContentCatalogue : IResourceProvider
     /// <summary>Whether the sprite's pixels have been drawn already.</summary>
     public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.isDrawn;
 
+    /// <summary>
+    /// Loads and sets up the drawing library by making one tiny surface, so that the first real
+    /// picture does not pay for it (call it early, on another thread). Never throws.
+    /// </summary>
+    public static void WarmUpDrawing()
+    {
+        try
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            surface?.Canvas.DrawCircle(2, 2, 1.5f, paint);
+            surface?.Canvas.Flush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            // The first real picture reports it, where it can be logged.
+        }
+    }
+
     internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
     {
         int w = sprite.pixelWidth, h = sprite.pixelHeight;

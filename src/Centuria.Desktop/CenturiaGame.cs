@@ -118,6 +118,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
+        _audio.Sync(_host.world); // what the frame run before the window opened asked to play
         _host.addToLogHeader($"audio: {(_audio.silent ? "none" : OpenAlDevice.CurrentDeviceName() ?? "none")}");
         UpdateLetterbox();
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
@@ -167,6 +168,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         }
         dt = Math.Clamp(dt, 0f, MaxFrameTime);
         _host.world.Step(dt);
+        _host.sound.Follow();
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Centuria.Content;
+using Centuria.Desktop.Audio;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
@@ -47,10 +48,17 @@ internal static class Program
     private static int Run(HostOptions options)
     {
         int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        // SkiaSharp's first surface is slow to make; make it while everything else starts.
+        _ = Task.Run(ContentCatalogue.WarmUpDrawing);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
+        // --font and --serif-font stand for their settings and win over every file.
+        List<KeyValuePair<string, string>> overrides = [.. options.settings];
+        if (options.font is not null) overrides.Add(new(DesktopSettings.fontPath.name, options.font));
+        if (options.serifFont is not null) overrides.Add(new(DesktopSettings.serifFontPath.name, options.serifFont));
         using DesktopServices desktop = WorldServices.CreateForDesktop(
-            options.dataDir, seed, log => GameStrings.CreateTable(log), content, options.settings);
+            options.dataDir, seed, log => GameStrings.CreateTable(log), content, overrides,
+            settings: [.. GameConfig.settings, .. DesktopSettings.all]);
         try
         {
             return Run(options, desktop, content, seed);
@@ -66,27 +74,33 @@ internal static class Program
     private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed)
     {
         FileLog log = desktop.log;
-        GameSettings settings = desktop.settings;
+        SettingsTable settings = desktop.settings;
         string dataFolder = desktop.dataFolder;
-        if (options.font is not null) settings.fontPath = options.font;
-        if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
 
-        FontSet? fonts = FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log);
-        if (fonts is null)
+        // The look-up runs fc-match as a process: let it run while the world is built.
+        Task<FontSet?> locating = Task.Run(() => FontLocator.Locate(settings.Get(DesktopSettings.fontPath), settings.Get(DesktopSettings.serifFontPath), new SystemFontProbe(), log.Log));
+        FontSet? fonts = null;
+        bool FontsFound()
         {
-            log.Log("No font with Russian letters found");
-            Console.Error.WriteLine(FontLocator.InstallHint);
-            return 3;
+            fonts = locating.GetAwaiter().GetResult();
+            if (fonts is null)
+            {
+                log.Log("No font with Russian letters found");
+                Console.Error.WriteLine(FontLocator.InstallHint);
+                return false;
+            }
+            log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
+            log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
+            return true;
         }
-        log.Log($"Text font: {fonts.sans.path} ({fonts.sans.source}); title font: {fonts.serif.path} ({fonts.serif.source})");
-        log.CompleteHeader($"fonts: {fonts.sans.path}, {fonts.serif.path}");
 
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
         World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
-        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
+        Scenes.RegisterAll(world, GameConfig.From(settings));
         if (!world.scenes.IsRegistered(scene))
         {
+            if (!FontsFound()) return 3;
             log.Log($"No scene named '{scene}'. Scenes: {string.Join(", ", world.scenes.registered.Order(StringComparer.Ordinal))}");
             return 2;
         }
@@ -94,11 +108,19 @@ internal static class Program
 
         // The scene is built before the window opens, so its art is drawn and the fonts are read
         // on other cores while MonoGame brings up the window and the GL context.
+        // The mixer starts as the player left the switches, before the first scene plays or shows them.
+        SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
+        sound.Start();
         world.scenes.LoadScene(scene);
+        // The start-up scene picks the first screen in its first frame: run that frame now, so the
+        // art drawn early is the art of the screen the player sees first.
+        world.Step(0f);
+        if (!FontsFound()) return 3;
         SceneArt art = SceneArt.Of(world);
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
         Task predraw = Task.Run(() => FrameRenderer.Predraw(art.sprites, pixels));
-        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(fonts));
+        FontSet found = fonts!;
+        Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(found));
 
         HostContext host = new()
         {
@@ -106,6 +128,7 @@ internal static class Program
             addToLogHeader = log.CompleteHeader,
             world = world,
             advert = desktop.ads.overlay,
+            sound = sound,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
@@ -115,9 +138,11 @@ internal static class Program
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
         };
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay) return NoWindow(log, noDisplay);
         try
         {
             using CenturiaGame game = new(host);
+            if (DisplayCheck.InvisibleWindow() is { } invisible) return NoWindow(log, invisible);
             game.Run();
             game.Shutdown();
             return game.exitCode;
@@ -129,5 +154,12 @@ internal static class Program
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
         }
+    }
+
+    private static int NoWindow(ILog log, string why)
+    {
+        log.Log($"No window: {why}");
+        Console.Error.WriteLine($"Centuria: the window could not be opened ({why})");
+        return 4;
     }
 }

@@ -167,6 +167,26 @@ public class BattleArtContractTests
         }
     }
 
+    public static TheoryData<string> UnitArt() => new(BattleContactSheet.UnitArt(SharedCatalogue.Instance));
+
+    [Theory]
+    [MemberData(nameof(UnitArt))]
+    public void Unit_art_stays_inside_its_box(string path)
+    {
+        // a piece cut off at its box shows a hard straight edge on the field
+        var sprite = SharedCatalogue.Instance.LoadSprite(path)!;
+        var px = SharedCatalogue.Instance.DrawPixels(path)!;
+        int w = sprite.pixelWidth, h = sprite.pixelHeight, worst = 0, at = 0;
+        void Look(int x, int y)
+        {
+            int a = px[(y * w + x) * 4 + 3];
+            if (a > worst) (worst, at) = (a, y * w + x);
+        }
+        for (int x = 0; x < w; x++) { Look(x, 0); Look(x, h - 1); }
+        for (int y = 0; y < h; y++) { Look(0, y); Look(w - 1, y); }
+        Assert.True(worst <= 40, $"{path}: alpha {worst} at the edge, pixel ({at % w}, {at / w})");
+    }
+
     [Fact]
     public void Arrow_shadow_is_soft_and_about_a_third_opaque()
     {

@@ -49,6 +49,52 @@ public sealed class StartUpTests : IDisposable
         if (kind == "a folder that refuses files") Assert.Empty(Directory.GetFileSystemEntries(dataDir));
     }
 
+    [Theory]
+    [InlineData("no display at all", "there is no display")]
+    [InlineData("SDL's invisible driver", "\"dummy\" video driver")]
+    public async Task Without_a_display_the_game_stops_with_code_4_instead_of_running_unseen(string how, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Path.Combine(_root, "data");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = _root,
+        };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(data);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (how == "SDL's invisible driver")
+        {
+            psi.Environment["DISPLAY"] = ":12345"; // set, but SDL is told to draw nowhere
+            psi.Environment["SDL_VIDEODRIVER"] = "dummy";
+        }
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        Task<string> stderr = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        using var watchdog = new CancellationTokenSource(TimeSpan.FromSeconds(60)); // a game that runs unseen never ends
+        try
+        {
+            await game.WaitForExitAsync(watchdog.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game kept running without a display");
+        }
+
+        Assert.Equal(4, game.ExitCode);
+        Assert.Contains("Centuria: the window could not be opened", await stderr, StringComparison.Ordinal);
+        Assert.Contains(message, await stderr, StringComparison.Ordinal);
+        Assert.Contains("No window: ", await stdout, StringComparison.Ordinal);
+        Assert.Contains("No window: ", File.ReadAllText(Path.Combine(data, "log.txt")), StringComparison.Ordinal);
+    }
+
     private string Occupied()
     {
         string path = Path.Combine(_root, "occupied");

@@ -18,6 +18,8 @@ internal sealed class HostContext
     public required World world { get; init; }
     /// <summary>The stand-in advert, drawn over the game and closed by the window while it shows.</summary>
     public required AdOverlay advert { get; init; }
+    /// <summary>The settings' sound switches, kept between runs.</summary>
+    public required Audio.SoundSwitchKeeper sound { get; init; }
     /// <summary>The fonts, being read while the window opens.</summary>
     public required Task<FontLibrary> fonts { get; init; }
     /// <summary>The first scene's art, being drawn while the window opens.</summary>

@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
     private DrawList _shown;
     private RenderTarget2D? _shownOn;
     private bool _changed;
+    private readonly Queue<(bool serif, bool bold, int px)> _glyphsToWarm = new();
 
     public static readonly RasterizerState NoCull = new() { CullMode = CullMode.None, Name = "NoCull" };
 
@@ -50,15 +51,16 @@ internal sealed class FrameRenderer : IDisposable
     public long framesKept { get; private set; }
 
     /// <summary>
-    /// Packs what the scene will draw and renders the game's characters at the sizes its texts
-    /// use, so the first frames after a load do not hitch.
+    /// Packs what the scene will draw, and queues the game's characters at the sizes its texts use
+    /// for <see cref="WarmUpGlyphs"/>, so later frames do not hitch.
     /// </summary>
     public void Prepare(World world)
     {
         SceneArt art = SceneArt.Of(world);
         Predraw(art.sprites, _pixels);
         _atlas.Pack(art.sprites);
-        _fonts.Prewarm(_device, _batch, art.textSizes);
+        // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
+        foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
     }
 
     /// <summary>
@@ -79,6 +81,14 @@ internal sealed class FrameRenderer : IDisposable
                 // The atlas asks again when it packs the sprite and logs what went wrong, on the main thread.
             }
         });
+    }
+
+    /// <summary>Renders the game's characters in one queued face and size; false when none is left.</summary>
+    public bool WarmUpGlyphs()
+    {
+        if (!_glyphsToWarm.TryDequeue(out (bool, bool, int) face)) return false;
+        _fonts.Prewarm(_device, _batch, [face]);
+        return true;
     }
 
     /// <summary>

@@ -12,7 +12,6 @@ internal sealed class WindowController
     // The windowed client area: its size, and its place on the desktop.
     private Rectangle _windowedBounds;
     private (int top, int left) _borders;
-    private bool _fullScreenPending;
 
     public WindowController(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Action<string> log)
     {
@@ -44,8 +43,7 @@ internal sealed class WindowController
         // for: the saved place is the frame's corner, and the client area lands inside it.
         if (fitted.x is { } x && fitted.y is { } y) window.Position = new Point(x, y);
         _windowedBounds = new Rectangle(window.Position.X, window.Position.Y, fitted.width, fitted.height);
-        // Full screen waits for the window to be shown: asked for before, window managers open it windowed.
-        _fullScreenPending = fitted.fullScreen;
+        if (fitted.fullScreen) SetFullScreen(true);
         SyncToRealSize();
     }
 
@@ -55,16 +53,11 @@ internal sealed class WindowController
     /// </summary>
     public void Track()
     {
-        if (_fullScreenPending)
-        {
-            _fullScreenPending = false;
-            SetFullScreen(true);
-        }
-        SyncToRealSize();
+        (int w, int h)? real = SyncToRealSize();
         if (_graphics.IsFullScreen) return;
         Rectangle c = _game.Window.ClientBounds;
         if (c.Width <= 0 || c.Height <= 0) return; // minimised
-        (int w, int h) = Sdl.WindowSize(_game.Window.Handle) ?? (c.Width, c.Height);
+        (int w, int h) = real ?? (c.Width, c.Height);
         _windowedBounds = new Rectangle(_game.Window.Position.X, _game.Window.Position.Y, w, h);
         if (Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
     }
@@ -102,19 +95,22 @@ internal sealed class WindowController
     /// What was asked for is not always what the window got (full screen without a window manager
     /// keeps the window as it was): the back buffer always takes the window's real client size.
     /// </summary>
-    private void SyncToRealSize()
+    private (int w, int h)? SyncToRealSize()
     {
         GraphicsDevice? device = _graphics.GraphicsDevice;
-        if (device is null || Sdl.WindowSize(_game.Window.Handle) is not { } real) return;
+        if (device is null || RealSize() is not { } real) return null;
         PresentationParameters pp = device.PresentationParameters;
-        if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return;
+        if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return real;
         _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
         // As MonoGame itself does when the window is resized: the GL back buffer is the window.
         pp.BackBufferWidth = real.w;
         pp.BackBufferHeight = real.h;
         device.Viewport = new Viewport(0, 0, real.w, real.h);
         changed?.Invoke();
+        return real;
     }
+
+    private (int w, int h)? RealSize() => X11.WindowSize(_game.Window.Handle) ?? Sdl.WindowSize(_game.Window.Handle);
 
     /// <summary>
     /// What window.json should keep: the windowed size, the corner of the window's frame (the place

@@ -36,7 +36,7 @@ public sealed class GameObject : EngineObject
         components.Add(transform);
         if (parent is not null)
         {
-            parent.children.Add(transform);
+            parent.AddChild(transform);
             SetParentField(parent);
         }
         _activeInHierarchy = parent is null || parent.gameObject.activeInHierarchy;

@@ -36,11 +36,12 @@ internal sealed record MainScreenValues
     public Vector2 expIconSize { get; init; } = new(96f, 96f);
     /// <summary>The coin hugs the plaque's left cap.</summary>
     public float expIconX { get; init; } = -138f;
-    /// <summary>The number fills the plaque's dark groove right of the coin.</summary>
-    public Vector2 expTextSize { get; init; } = new(250f, 84f);
-    public float expTextX { get; init; } = 48f;
-    /// <summary>Gold numbers on the dark groove, large enough to read at a glance.</summary>
-    public LabelStyle expText { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 34);
+    /// <summary>The number keeps to the plaque's dark groove, between the coin and the right cap.</summary>
+    public Vector2 expTextSize { get; init; } = new(192f, 84f);
+    /// <summary>The groove's middle right of the coin.</summary>
+    public float expTextX { get; init; } = 14f;
+    /// <summary>Gold numbers on the dark groove, large enough to read at a glance; seven digits shrink to fit.</summary>
+    public LabelStyle expText { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 30);
     /// <summary>A thumb-sized cog in the top right corner.</summary>
     public Vector2 settingsButtonSize { get; init; } = new(136f, 136f);
     public float settingsButtonX { get; init; } = 446f;

@@ -61,8 +61,8 @@ internal static class SettingsDialogPrefab
         UiKit.Label("settingsTitle", ribbon.transform, values.title, d.title).gameObject
             .Place(new Vector2(0.5f, 0.5f), d.titleSize, new Vector2(0f, d.titleLift));
 
-        settings.music = Row("music", f, values.musicRowY, ArtPaths.RoundMusicOn, values.musicLabel, settings.musicIsOn, values);
-        settings.soundEffecs = Row("effects", f, values.effectsRowY, ArtPaths.RoundSoundOn, values.effectsLabel, settings.effectsIsOn, values);
+        (settings.music, settings.musicIcon) = Row("music", f, values.musicRowY, ArtPaths.RoundMusicOn, values.musicLabel, settings.musicIsOn, values);
+        (settings.soundEffecs, settings.effectsIcon) = Row("effects", f, values.effectsRowY, ArtPaths.RoundSoundOn, values.effectsLabel, settings.effectsIsOn, values);
 
         Button upLevel = UiKit.WideButton("upLevelButton", f, values.upLevelLabel, settings.onUpLevelClick, values.upLevelButton);
         upLevel.gameObject.FromTop(values.upLevelY, values.upLevelSize);
@@ -81,12 +81,20 @@ internal static class SettingsDialogPrefab
         return settings;
     }
 
-    private static Toggle Row(string name, Transform frame, float y, string icon, string caption, Action<bool> onChange, SettingsDialogValues v)
+    private static (Toggle, Image) Row(string name, Transform frame, float y, string icon, string caption, Action<bool> onChange, SettingsDialogValues v)
     {
-        UiKit.Framed(name + "Icon", frame, icon).gameObject.FromTop(y, v.rowIconSize, v.rowIconX);
-        UiKit.Label(name + "Caption", frame, caption, v.rowCaption).gameObject.FromTop(y, v.rowCaptionSize, v.rowCaptionX);
+        Image picture = UiKit.Framed(name + "Icon", frame, icon);
+        picture.gameObject.FromTop(y, v.rowIconSize, v.rowIconX);
+        Text label = UiKit.Label(name + "Caption", frame, caption, v.rowCaption);
+        label.gameObject.FromTop(y, v.rowCaptionSize, v.rowCaptionX);
         Toggle toggle = UiKit.Switch(name + "Toggle", frame, onChange);
         toggle.gameObject.FromTop(y, v.switchSize, v.switchX);
-        return toggle;
+        // The whole row is the switch: its icon and its caption flip it too.
+        foreach (Graphic g in new Graphic[] { picture, label })
+        {
+            g.raycastTarget = true;
+            g.gameObject.AddComponent<Button>().onClick.AddListener(() => toggle.isOn = !toggle.isOn);
+        }
+        return (toggle, picture);
     }
 }

@@ -32,6 +32,10 @@ internal static class ArtPaths
     public const string Legate = "ui/legate";
     public const string RoundMusicOn = "ui/round/music_on";
     public const string RoundSoundOn = "ui/round/sound_on";
+    public const string RoundMusicOff = "ui/round/music_off";
+    public const string RoundSoundOff = "ui/round/sound_off";
+    public const string HoverWide = "ui/hover/wide";
+    public const string HoverRound = "ui/hover/round";
 
     /// <summary>Every path above, for the check that the catalogue has them all.</summary>
     public static readonly IReadOnlyList<string> all =
@@ -39,7 +43,7 @@ internal static class ArtPaths
         Background, White, Panel, Dialog, Plaque, Ribbon, Divider, Tooltip, ButtonGreen, ButtonRed,
         ButtonBronze, ButtonTint, RoundSettings, RoundClose, RoundBack, BarFrame, BarFill, BarFillGold,
         IconExperience, ToggleOff, ToggleOn, CurtainLeft, CurtainRight, CurtainEmblem, Legate,
-        RoundMusicOn, RoundSoundOn,
+        RoundMusicOn, RoundSoundOn, RoundMusicOff, RoundSoundOff, HoverWide, HoverRound,
     ];
 }
 
@@ -107,6 +111,7 @@ internal static class UiKit
         Button button = image.gameObject.AddComponent<Button>();
         button.colors = _buttonTints;
         button.onClick.AddListener(onClick);
+        HoverLight.Add(button, ArtPaths.HoverWide, sliced: true);
         Text text = Label("Text", image.transform, caption, skin.label);
         // The caption sits on the button's face, above its lower rim.
         RectTransform r = text.gameObject.Fill();
@@ -122,6 +127,7 @@ internal static class UiKit
         Button button = image.gameObject.AddComponent<Button>();
         button.colors = _buttonTints;
         button.onClick.AddListener(onClick);
+        HoverLight.Add(button, ArtPaths.HoverRound, sliced: false);
         return button;
     }
 

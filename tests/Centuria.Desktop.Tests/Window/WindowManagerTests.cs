@@ -71,10 +71,10 @@ public class WindowManagerTests
         return (v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]);
     }
 
-    private static async Task<(GameProcess game, string window)> StartGame(string display, string root, string data)
+    private static async Task<(GameProcess game, string window)> StartGame(string display, string root, string data, double seconds = 120)
     {
         GameProcess game = GameProcess.Start(display, root, root, "--data-dir", data, "--scene", Demo.DemoScene.Name,
-            "--screenshot", Path.Combine(root, "watchdog.png"), "--after-seconds", "120");
+            "--screenshot", Path.Combine(root, "watchdog.png"), "--after-seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(await game.WaitForLine("First frame drawn", TimeSpan.FromMinutes(2)), game.output);
         string window = (await Tool.Run(display, "xdotool", "search", "--sync", "--name", "^Centuria$")).Split('\n')[0].Trim();
         // Let the manager finish framing and placing the window.
@@ -113,6 +113,34 @@ public class WindowManagerTests
         }
         string expected = $"{placed.x},{placed.y} {placed.w}x{placed.h}";
         Assert.True(seen.All(s => s == expected), $"placed at {expected}; after each restart: {string.Join("; ", seen)}\n{File.ReadAllText(Path.Combine(data, WindowPlacement.FileName))}");
+        Directory.Delete(root, true);
+    }
+
+    [Fact]
+    public async Task A_start_in_full_screen_covers_the_display_and_leaving_it_restores_the_window()
+    {
+        await using ManagedDisplay wm = new();
+        await wm.Start();
+        string root = Directory.CreateTempSubdirectory("centuria-wm-full-").FullName;
+        string data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
+        new WindowPlacement { width = 600, height = 900, x = 100, y = 50, fullScreen = true }.Save(Path.Combine(data, WindowPlacement.FileName));
+
+        (GameProcess game, string window) = await StartGame(wm.display, root, data, seconds: 4);
+        await Task.Delay(500, TestContext.Current.CancellationToken);
+        var full = await Geometry(wm.display, window);
+        Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(60)));
+        game.Dispose();
+        Assert.Equal((0, 0, 1280, 1024), full);
+        FullScreenTests.AssertDrawnAt(Path.Combine(root, "watchdog.png"), (1280, 1024));
+
+        // F11 brings back the window at the size it had before.
+        (game, window) = await StartGame(wm.display, root, data);
+        await Tool.Run(wm.display, "xdotool", "key", "--window", window, "F11");
+        await Task.Delay(1500, TestContext.Current.CancellationToken);
+        var windowed = await Geometry(wm.display, window);
+        await Stop(game);
+        Assert.Equal((600, 900), (windowed.w, windowed.h));
+        Assert.False(WindowPlacement.Load(Path.Combine(data, WindowPlacement.FileName), _ => { })!.fullScreen);
         Directory.Delete(root, true);
     }
 }

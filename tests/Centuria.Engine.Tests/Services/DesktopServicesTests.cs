@@ -28,7 +28,7 @@ public sealed class DesktopServicesTests : IDisposable
             PlayerPrefs.SetInt("LEVEL", 4);
             Debug.Log("start Battle");
             world.analytics.Report("startBattle");
-            IRewardedAd ad = world.ads.Create(desktop.settings.adUnitId);
+            IRewardedAd ad = world.ads.Create("unit");
             ad.LoadAd();
             for (int i = 0; i < 40; i++) world.Step(1f / 60f); // the world ticks the adverts and saves at the end of the frame
             Assert.True(ad.IsLoaded());
@@ -36,6 +36,9 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         Assert.Equal(4, new FilePreferenceStore(data, new MemoryLog()).GetInt("LEVEL"));
+        // The start-up lines say which settings are in force.
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")),
+            l => l.Contains("Settings in force: adLoadSeconds = 0.5, adShowSeconds = 2, adLoadsFail = false", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.EndsWith(" start Battle", StringComparison.Ordinal));
         Assert.Matches("""^\{"time":"[-0-9T:.+]+","event":"startBattle","params":\{\}\}$""",
             Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))));

@@ -127,9 +127,9 @@ internal static class Grounds
     // Wind ripples: patches of parallel wavy ridges, each a dark trough line with a sunlit crest above it.
     private static void Ripples(SKCanvas canvas, ref ArtRandom rng)
     {
-        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 70), 2.2f);
-        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 90), 1.6f);
-        for (int patch = 0; patch < 34; patch++)
+        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 95), 2.4f);
+        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 120), 1.8f);
+        for (int patch = 0; patch < 44; patch++)
         {
             float cx = rng.Range(0, S), cy = rng.Range(0, S), tilt = rng.Range(-0.25f, 0.25f);
             int lines = 5 + (int)(rng.Next() * 7);
@@ -169,11 +169,15 @@ internal static class Grounds
         SoftBlotches(canvas, ref rng, 26, new SKColor(0x5E, 0x78, 0x36, 80), 70, 200);
         // dry earth: clusters of brown patches with a rim of yellowed grass
         var patches = new List<(float x, float y, float r)>();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 4; k++)
-                patches.Add((x + rng.Signed() * 50, y + rng.Signed() * 35, rng.Range(26, 60)));
+            // each patch a ragged run of small bald spots along one direction
+            float x = rng.Range(0, S), y = rng.Range(0, S), a = rng.Range(0, MathF.PI);
+            for (int k = 0; k < 9; k++)
+            {
+                float along = rng.Signed() * 80, across = rng.Signed() * 26;
+                patches.Add((x + MathF.Cos(a) * along - MathF.Sin(a) * across, y + MathF.Sin(a) * along + MathF.Cos(a) * across, rng.Range(12, 32)));
+            }
         }
         using (var rim = Paint.Fill(SKColors.White))
             foreach (var (x, y, r) in patches)
@@ -226,7 +230,7 @@ internal static class Grounds
         for (int i = 0; i < 14; i++)
         {
             float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 3; k++) bare.Add((x + rng.Signed() * 30, y + rng.Signed() * 20, rng.Range(14, 34)));
+            for (int k = 0; k < 5; k++) bare.Add((x + rng.Signed() * 34, y + rng.Signed() * 22, rng.Range(8, 22)));
         }
         using (var ground = Paint.Fill(SKColors.White))
             foreach (var (x, y, r) in bare)
@@ -234,8 +238,8 @@ internal static class Grounds
                 {
                     ground.Shader?.Dispose();
                     ground.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r,
-                        new[] { new SKColor(0x78, 0x6E, 0x58, 150), new SKColor(0x8A, 0x84, 0x70, 110), new SKColor(0x9A, 0x98, 0x90, 0) },
-                        new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+                        new[] { new SKColor(0x70, 0x66, 0x50, 150), new SKColor(0x80, 0x78, 0x62, 120), new SKColor(0x9A, 0x98, 0x90, 0) },
+                        new[] { 0f, 0.8f, 1f }, SKShaderTileMode.Clamp);
                     canvas.DrawCircle(px, py, r, ground);
                 });
         Speckles(canvas, ref rng, 3000, new SKColor(0xA8, 0xB6, 0xC4, 110), new SKColor(0xFF, 0xFF, 0xFF, 200), 1.3f);
