@@ -93,7 +93,9 @@ internal static class SettingsDialogPrefab
         foreach (Graphic g in new Graphic[] { picture, label })
         {
             g.raycastTarget = true;
-            g.gameObject.AddComponent<Button>().onClick.AddListener(() => toggle.isOn = !toggle.isOn);
+            Button flip = g.gameObject.AddComponent<Button>();
+            flip.onClick.AddListener(() => toggle.isOn = !toggle.isOn);
+            HoverLight.Add(flip, g == picture ? ArtPaths.HoverRound : ArtPaths.HoverWide, sliced: g != picture);
         }
         return (toggle, picture);
     }
