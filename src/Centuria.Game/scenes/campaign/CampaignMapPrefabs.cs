@@ -60,6 +60,7 @@ internal static class CampaignMapPrefabs
         picture.gameObject.Place(new Vector2(0.5f, 0.5f), v.fortPictureSize, Vector2.zero);
         Button button = picture.gameObject.AddComponent<Button>();
         button.onClick.AddListener(fort.onFortClick);
+        HoverLight.Add(button, CampaignPaths.FortSelected, sliced: false).light!.rectTransform.sizeDelta = v.fortSelectedSize - v.fortPictureSize;
         fort.fortImage = picture.gameObject;
 
         Image standard = UiKit.Framed("standart", root.transform, CampaignPaths.Standard);
@@ -92,6 +93,7 @@ internal static class CampaignMapPrefabs
         button.transition = Selectable.Transition.None;
         button.onClick.AddListener(tip.show);
         tag.gameObject.AddComponent<TooltipHover>().tooltip = tip;
+        HoverLight.Add(button, ArtPaths.HoverWide, sliced: true);
         return tag;
     }
 
