@@ -47,6 +47,7 @@ public static class CampaignPreviews
             PlayerPrefs.SetInt(SkillsIds.key(SkillsIds.Centurion.CENTURION), 1);
             GameMoneyController.setExpPoints(2750);
             SkillsScreenScene.Build();
+            new GameObject("preview").AddComponent<ShowRowEnd>();
         });
     }
 
@@ -56,6 +57,25 @@ public static class CampaignPreviews
         LevelController.setCampaignLevel(won);
         LevelController.setFortsStatus(forts);
         CampaignParamController.setInitialValues();
+    }
+
+    // Selects the last skill of the first row and scrolls the row to it, so the whole learned row has been seen to its end.
+    private sealed class ShowRowEnd : MonoBehaviour
+    {
+        private bool done;
+
+        protected override void Update()
+        {
+            SkillsScreenManager? screen = FindObjectOfType<SkillsScreenManager>();
+            if (done || screen is null || screen.rows.Count == 0) return;
+            SkillsChain first = screen.skillsList[0];
+            if (screen.selectedSkill != first.skills[^1]) screen.click(first.skills[^1], first);
+            // The row can scroll once its cards are laid out, a frame or so after the screen starts.
+            ScrollRect? row = screen.rows[0].GetComponentInChildren<ScrollRect>(true);
+            if (row is null) return;
+            row.horizontalNormalizedPosition = 1f;
+            done = row.horizontalNormalizedPosition > 0.99f;
+        }
     }
 
     // Keeps the second fort's melee tip open, as a resting pointer would, once the map exists.
