@@ -71,14 +71,14 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws the pictures on every core (drawing the art is the slow part of a load and the
     /// pictures are independent); the upload stays on the thread that owns the device.
     /// </summary>
-    public static void Predraw(IReadOnlyCollection<Sprite> sprites, ISpritePixelSource pixels)
+    public static void Predraw(IReadOnlyDictionary<Sprite, float> sprites, ISpritePixelSource pixels)
     {
-        Parallel.ForEach(sprites, s =>
+        Parallel.ForEach(sprites, kv =>
         {
-            if (s.hostData is AtlasRegion) return;
+            if (kv.Key.hostData is AtlasRegion r && !ArtDensity.TooCoarse(r.density, kv.Value)) return;
             try
             {
-                pixels.Prepare(s);
+                pixels.Prepare(kv.Key, kv.Value);
             }
             catch (Exception)
             {
