@@ -142,7 +142,7 @@ internal static partial class Geography
         new("фракия", "ФРАКИЯ",
         [
             Ring(Back(Nestos), Back(MoesiaWest), LowerDanube, new[] { 29.5f, 43.0f, 29.0f, 42.0f }, Back(Straits)),
-        ], 26.9f, 41.5f, 24.5f, 42.8f, -30.0f),
+        ], 26.9f, 41.5f, 24.2f, 42.6f, 0.0f),
         new("британия", "БРИТАНИЯ",
         [
             Ring(new[] { -6.5f, 49.8f, 0.0f, 50.4f, 1.5f, 51.05f, 2.0f, 51.4f, 2.2f, 53.0f, 0.5f, 54.8f }, HadriansWall,
