@@ -23,7 +23,7 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.names));
+            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.Names()));
             return 0;
         }
         try

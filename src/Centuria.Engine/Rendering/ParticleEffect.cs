@@ -32,6 +32,9 @@ public sealed class ParticleEffect : Renderer
     private bool _autoPlayed;
     private bool _burstDue;
 
+    /// <summary>The picture of each particle, tinted by its colour; the host draws a soft dot when it is null.</summary>
+    public Sprite? sprite { get; set; }
+
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float duration { get; set; } = 1f;
     /// <summary>How long each particle lives, in seconds.</summary>

@@ -36,6 +36,7 @@ public static class PreviewScenes
         MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
         MainScreenConquest, MainScreenConquestAdvert, MainScreenSpain, MainScreenEgypt, MainScreenBritannia,
         BattleVictory, BattleDefeat,
+        .. CampaignPreviews.names,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -43,6 +44,7 @@ public static class PreviewScenes
 
     public static void Register(World world)
     {
+        CampaignPreviews.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {

@@ -247,4 +247,23 @@ public class FortsMapTests
         f.host.RunUntil(() => f.world.scenes.activeSceneName == GameManager.BATTLE_SCENE, 3f);
         Assert.Equal([IN_BATTLE, CAPTURED, ENABLED, ENABLED], LevelController.getFortsStatus());
     }
+
+    [Fact]
+    public void A_fort_that_can_be_attacked_lights_under_the_pointer_and_a_taken_one_does_not()
+    {
+        using var f = new CampaignFixture();
+        f.NewCampaign(level: 0);
+        LevelController.setCampaignLevel(1);
+        LevelController.setFortsStatus([CAPTURED, ENABLED, ENABLED]);
+        f.Open();
+        f.host.Click("resupplyCloseButton");
+        List<FortView> forts = f.forts.fortsList;
+
+        foreach ((int fort, bool lit) in new[] { (1, true), (0, false) })
+        {
+            f.world.input.SetPointer(false, Centre(forts[fort]));
+            f.host.Step(2);
+            Assert.Equal(lit, forts[fort].fortImage!.GetComponent<HoverLight>()!.lit);
+        }
+    }
 }

@@ -16,8 +16,14 @@ public static class CampaignArt
     public static void Register(ContentCatalogue c)
     {
         ArgumentNullException.ThrowIfNull(c);
+        // Each map once for every number of forts a campaign can have, its roads joining only those.
         foreach (CampaignMaps.Template t in CampaignMaps.Templates)
-            c.AddSprite(Prefix + t.name, CampaignMaps.Width, CampaignMaps.Height, (cv, d) => CampaignMaps.Draw(cv, d, t));
+            for (int forts = 3; forts <= 5; forts++)
+            {
+                int n = forts;
+                c.AddSprite(Prefix + t.name + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    CampaignMaps.Width, CampaignMaps.Height, (cv, d) => CampaignMaps.Draw(cv, d, t, n));
+            }
 
         for (int i = 0; i < Forts.Count; i++)
         {

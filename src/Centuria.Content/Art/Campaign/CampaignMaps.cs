@@ -34,14 +34,15 @@ public static class CampaignMaps
 
     private static SKPoint ToPixels(SKPoint spot) => P(Width / 2f + spot.X, Height / 2f - spot.Y);
 
-    public static void Draw(SKCanvas canvas, SpriteDrawContext d, Template t)
+    public static void Draw(SKCanvas canvas, SpriteDrawContext d, Template t, int forts)
     {
-        var rng = d.NewRandom(t.salt);
+        // The same land for every fort count: the seed is the template's, not the path's.
+        var rng = new ArtRandom(0x5EEDu ^ (t.salt * 0x9E3779B9u));
         var bounds = new SKRect(0, 0, d.width, d.height);
         float s = d.width / (float)Width;
         canvas.Save();
         canvas.Scale(s);
-        var places = t.spots.Select(ToPixels).ToArray();
+        var places = t.spots.Take(forts).Select(ToPixels).ToArray();
         var roads = Roads(places);
 
         Base(canvas, t.ground, ref rng);

@@ -22,8 +22,9 @@ internal static class CampaignMapPrefabs
 
     private static Prefab Map(string name, string sprite, IReadOnlyList<Vector2> spots, CampaignValues v) => new(name, () =>
     {
-        Image terrain = UiKit.Picture(name, null!, sprite);
+        Image terrain = UiKit.Picture(name, null!, CampaignMapPicture.PathFor(sprite, FORTS_PER_MAP));
         terrain.gameObject.Fill();
+        terrain.gameObject.AddComponent<CampaignMapPicture>().basePath = sprite;
         // The forts' tips are drawn after every fort, so no neighbour covers a tip.
         GameObject tips = UiBuild.Node(TIPS, terrain.transform);
         FortsController controller = terrain.gameObject.AddComponent<FortsController>();
@@ -59,6 +60,7 @@ internal static class CampaignMapPrefabs
         picture.gameObject.Place(new Vector2(0.5f, 0.5f), v.fortPictureSize, Vector2.zero);
         Button button = picture.gameObject.AddComponent<Button>();
         button.onClick.AddListener(fort.onFortClick);
+        HoverLight.Add(button, CampaignPaths.FortSelected, sliced: false).light!.rectTransform.sizeDelta = v.fortSelectedSize - v.fortPictureSize;
         fort.fortImage = picture.gameObject;
 
         Image standard = UiKit.Framed("standart", root.transform, CampaignPaths.Standard);
@@ -91,27 +93,33 @@ internal static class CampaignMapPrefabs
         button.transition = Selectable.Transition.None;
         button.onClick.AddListener(tip.show);
         tag.gameObject.AddComponent<TooltipHover>().tooltip = tip;
+        HoverLight.Add(button, ArtPaths.HoverWide, sliced: true);
         return tag;
     }
 
     private static PowerScaleView ScaleRow(string name, Transform fort, float y, string icon, TooltipView tip, CampaignValues v)
     {
         Image row = TipControl(name, fort, new Vector2(0f, y), v.scaleRowSize, tip);
-        PowerScaleView scale = row.gameObject.AddComponent<PowerScaleView>();
-        scale.lowColor = v.strengthLow;
-        scale.mediumColor = v.strengthMedium;
-        scale.highColor = v.strengthHigh;
-        scale.neutralColor = v.strengthNeutral;
         UiKit.Framed("icon", row.transform, icon).gameObject
             .Place(new Vector2(0.5f, 0.5f), v.scaleIconSize, new Vector2(-72f, 0f));
-        Image[] bars = new Image[3];
+        PowerScaleView scale = Bars(row.gameObject, v.scaleBarSize, -18f, v.scaleBarSize.x + 6f,
+            v.strengthLow, v.strengthMedium, v.strengthHigh, v.strengthNeutral);
+        scale.setLevel(0);
+        return scale;
+    }
+
+    /// <summary>A three-bar scale on the object, its bars in a row from <paramref name="firstX"/> (centre distances).</summary>
+    public static PowerScaleView Bars(GameObject row, Vector2 barSize, float firstX, float step, Color low, Color medium, Color high, Color neutral)
+    {
+        PowerScaleView scale = row.AddComponent<PowerScaleView>();
+        (scale.lowColor, scale.mediumColor, scale.highColor, scale.neutralColor) = (low, medium, high, neutral);
+        var bars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             bars[i] = UiKit.Picture("scale" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.transform, CampaignPaths.ScaleBar);
-            bars[i].gameObject.Place(new Vector2(0.5f, 0.5f), v.scaleBarSize, new Vector2(-18f + i * (v.scaleBarSize.x + 6f), 0f));
+            bars[i].gameObject.Place(new Vector2(0.5f, 0.5f), barSize, new Vector2(firstX + i * step, 0f));
         }
         (scale.scale1, scale.scale2, scale.scale3) = (bars[0], bars[1], bars[2]);
-        scale.setLevel(0);
         return scale;
     }
 

@@ -54,10 +54,14 @@ internal static class CampaignPaths
     /// <summary>Half a connector between two neighbouring cards; white, painted by the state.</summary>
     public const string SkillLink = "ui/skills/link";
 
+    // A map is drawn once for each number of forts a campaign can have.
+    private static IEnumerable<string> Maps(string basePath) =>
+        [CampaignMapPicture.PathFor(basePath, 3), CampaignMapPicture.PathFor(basePath, 4), CampaignMapPicture.PathFor(basePath, 5)];
+
     /// <summary>Every fixed path above, for the check that the catalogue has them all.</summary>
     public static IReadOnlyList<string> all { get; } =
     [
-        MapField(1), MapField(2), MapWinter(1), MapWinter(2), MapDesert(1), MapDesert(2),
+        .. Maps(MapField(1)), .. Maps(MapField(2)), .. Maps(MapWinter(1)), .. Maps(MapWinter(2)), .. Maps(MapDesert(1)), .. Maps(MapDesert(2)),
         FortRing, FortSelected, Standard, Aim, IconMelee, IconRange, ScaleBar, Lock, Tag, Marker, Focus,
         IconSupplyBox, SupplyLegionaries, SupplySpirit, SupplyPilums, SupplyHeavy, SupplyReinforcement,
         .. Buildings, .. Grounds, SkillCard, SkillLearned, SkillSelected, SkillLink,

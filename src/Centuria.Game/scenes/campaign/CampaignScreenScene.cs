@@ -58,6 +58,7 @@ internal static class CampaignScreenScene
         plaque.gameObject.FromTop(v.titleY, v.boxesPlaqueSize, v.boxesPlaqueX);
         Button purse = plaque.gameObject.AddComponent<Button>();
         purse.onClick.AddListener(screen.showResupply);
+        HoverLight.Add(purse, ArtPaths.HoverWide, sliced: true);
         UiKit.Framed("boxesIcon", plaque.transform, CampaignPaths.IconSupplyBox).gameObject
             .Place(new Vector2(0.5f, 0.5f), v.boxesIconSize, new Vector2(v.boxesIconX, 0f));
         Text boxes = UiKit.Label("boxesText", plaque.transform, "0", v.boxesText);

@@ -24,7 +24,7 @@ internal sealed record CampaignValues
     public Vector2 boxesIconSize { get; init; } = new(96f, 96f);
     public float boxesIconX { get; init; } = -66f;
     public Vector2 boxesTextSize { get; init; } = new(130f, 84f);
-    public float boxesTextX { get; init; } = 46f;
+    public float boxesTextX { get; init; } = 34f;
     public LabelStyle boxesText { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 30);
     /// <summary>The way back sits top left, the same place as every screen's back button.</summary>
     public Vector2 backButtonSize { get; init; } = new(136f, 136f);

@@ -122,18 +122,7 @@ internal static class ResupplyDialogPrefab
             CampaignCardView extra = card.AddComponent<CampaignCardView>();
             GameObject row = UiBuild.Node("scale", c);
             row.Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 54f), new Vector2(80f, -48f));
-            PowerScaleView scale = row.AddComponent<PowerScaleView>();
-            scale.lowColor = v.fillLow;
-            scale.mediumColor = v.fillMedium;
-            scale.highColor = v.fillHigh;
-            scale.neutralColor = v.fillNeutral;
-            Image[] bars = new Image[3];
-            for (int i = 0; i < 3; i++)
-            {
-                bars[i] = UiKit.Picture("scale" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), row.transform, CampaignPaths.ScaleBar);
-                bars[i].gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(68f, 34f), new Vector2(-76f + i * 76f, 0f));
-            }
-            (scale.scale1, scale.scale2, scale.scale3) = (bars[0], bars[1], bars[2]);
+            PowerScaleView scale = CampaignMapPrefabs.Bars(row, new Vector2(68f, 34f), -76f, 76f, v.fillLow, v.fillMedium, v.fillHigh, v.fillNeutral);
             extra.scale = scale;
             view = extra;
         }

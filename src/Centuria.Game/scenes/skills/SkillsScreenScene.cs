@@ -128,6 +128,7 @@ internal static class SkillsScreenScene
         Button button = buttonNode.AddComponent<Button>();
         button.targetGraphic = face;
         button.transition = Selectable.Transition.None; // the face's colour is the skill's state
+        HoverLight.Add(button, CampaignPaths.SkillCard, sliced: true);
         UiKit.Framed("icon", buttonNode.transform, null).gameObject.Place(new Vector2(0.5f, 0.5f), v.cardIconSize, Vector2.zero);
 
         UiKit.Framed("Learned", card.transform, CampaignPaths.SkillLearned).gameObject
