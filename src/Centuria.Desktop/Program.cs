@@ -23,7 +23,7 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.names));
+            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.Names()));
             return 0;
         }
         try
@@ -133,7 +133,6 @@ internal static class Program
             predraw = predraw,
             pixels = pixels,
             dataFolder = dataFolder,
-            startScene = scene,
             screenshot = options.screenshot,
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Centuria.Content.Tests;
@@ -20,22 +19,7 @@ internal static class BattleContactSheet
     public static IReadOnlyList<string> UnitArt(ContentCatalogue c) =>
         c.AllSpritePaths.Where(p => p.StartsWith("battle/", StringComparison.Ordinal) && !Grounds.Contains(p)).ToList();
 
-    public static SKImage Image(ContentCatalogue c, string path)
-    {
-        var sprite = c.LoadSprite(path)!;
-        var pixels = c.DrawPixels(path)!;
-        var info = new SKImageInfo(sprite.pixelWidth, sprite.pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            return SKImage.FromPixelCopy(pixmap);
-        }
-        finally
-        {
-            handle.Free();
-        }
-    }
+    public static SKImage Image(ContentCatalogue c, string path) => c.SpriteImage(path);
 
     // bilinear without mipmaps, as the game's renderer draws
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);

@@ -64,7 +64,7 @@ public class FramePacerTests
         Assert.False(rig.pacer.pacing);
         Assert.True(rig.Run(2, 0.0005) > 0);
         Assert.True(rig.pacer.pacing);
-        Assert.Contains(rig.log, l => l.StartsWith("Vsync has no effect", StringComparison.Ordinal));
+        Assert.Contains(rig.log, l => l.StartsWith("Frames come quicker than vsync", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -166,12 +166,6 @@ public static class Maps
         return new SKRect(x - hx, y - hy, x + hx, y + hy);
     }
 
-    /// <summary>
-    /// Lets go of the shared parchment layers once every map has been drawn; a map drawn later
-    /// builds them again. Maps being drawn on other threads keep theirs until they finish.
-    /// </summary>
-    public static void ReleaseCache() => SharedLayer.Clear();
-
     /// <summary>The pixel at a longitude and latitude on a map of this size, for checks and tools.</summary>
     internal static SKPoint Locate(int width, int height, float lon, float lat) => new MapProjection(width, height).Project(lon, lat);
 
@@ -198,12 +192,6 @@ public static class Maps
                 Layers[(width, height)] = layer;
                 return layer;
             }
-        }
-
-        // Not disposed here: another thread may be drawing with a layer; the finalisers free it.
-        public static void Clear()
-        {
-            lock (Layers) Layers.Clear();
         }
     }
 }

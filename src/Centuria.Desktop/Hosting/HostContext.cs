@@ -26,8 +26,6 @@ internal sealed class HostContext
     public required Task predraw { get; init; }
     public required ISpritePixelSource pixels { get; init; }
     public required string dataFolder { get; init; }
-    /// <summary>The scene already built in the world, shown first.</summary>
-    public required string startScene { get; init; }
     public string? screenshot { get; init; }
     public double screenshotAfter { get; init; } = 2.0;
     /// <summary>A size from the command line; the window place is then neither read nor saved.</summary>

@@ -77,7 +77,7 @@ internal sealed class InputBridge
                 continue;
             }
             if (e.isPointer) ApplyPointer(input, e, box, cover);
-            else ApplyKey(input, e, channel);
+            else ApplyKey(input, e, channel, cover);
         }
         _pending.Clear();
         (_pending, _carry) = (_carry, _pending);
@@ -146,13 +146,17 @@ internal sealed class InputBridge
         }
     }
 
-    private void ApplyKey(InputState input, in InputEvent e, int channel)
+    private void ApplyKey(InputState input, in InputEvent e, int channel, IPointerCover? cover)
     {
         bool down = e.kind == InputEventKind.KeyDown;
         if (_scancodeDown[e.scancode] == down) return;
-        _scancodeDown[e.scancode] = down;
         KeyCode k = ByScancode[e.scancode];
-        if (down && (e.scancode == Scancode.F11 || (e.alt && k == KeyCode.Return)))
+        bool windowKey = e.scancode == Scancode.F11 || (e.alt && k == KeyCode.Return);
+        // Under a cover the game's shortcuts sleep (Enter must not press a button behind an advert);
+        // keys held from before still let go.
+        if (down && cover is not null && !windowKey) return;
+        _scancodeDown[e.scancode] = down;
+        if (down && windowKey)
         {
             // The window's own keys; Alt+Enter is not also the dialog's Enter.
             fullScreenToggles++;

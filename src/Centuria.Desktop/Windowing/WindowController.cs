@@ -12,6 +12,8 @@ internal sealed class WindowController
     // The windowed client area: its size, and its place on the desktop.
     private Rectangle _windowedBounds;
     private (int top, int left) _borders;
+    private bool? _onX;
+    private bool _sizeMismatchLogged;
 
     public WindowController(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Action<string> log)
     {
@@ -39,8 +41,8 @@ internal sealed class WindowController
         _graphics.PreferredBackBufferWidth = fitted.width;
         _graphics.PreferredBackBufferHeight = fitted.height;
         _graphics.ApplyChanges();
-        // The window is not on screen yet, so a window manager places its frame at the point asked
-        // for: the saved place is the frame's corner, and the client area lands inside it.
+        // The window is not on screen yet, so an X window manager places its frame at the point
+        // asked for: the saved place is the frame's corner there, and the client area lands inside it.
         if (fitted.x is { } x && fitted.y is { } y) window.Position = new Point(x, y);
         _windowedBounds = new Rectangle(window.Position.X, window.Position.Y, fitted.width, fitted.height);
         if (fitted.fullScreen) SetFullScreen(true);
@@ -59,7 +61,9 @@ internal sealed class WindowController
         if (c.Width <= 0 || c.Height <= 0) return; // minimised
         (int w, int h) = real ?? (c.Width, c.Height);
         _windowedBounds = new Rectangle(_game.Window.Position.X, _game.Window.Position.Y, w, h);
-        if (Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
+        // Only X places a new window by its frame; elsewhere SDL places the client area both ways.
+        _onX ??= X11.IsX(_game.Window.Handle);
+        if (_onX == true && Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
     }
 
     public void ToggleFullScreen() => SetFullScreen(!_graphics.IsFullScreen);
@@ -101,7 +105,9 @@ internal sealed class WindowController
         if (device is null || RealSize() is not { } real) return null;
         PresentationParameters pp = device.PresentationParameters;
         if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return real;
-        _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
+        if (!_sizeMismatchLogged)
+            _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
+        _sizeMismatchLogged = true;
         // As MonoGame itself does when the window is resized: the GL back buffer is the window.
         pp.BackBufferWidth = real.w;
         pp.BackBufferHeight = real.h;

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Centuria.Desktop.Windowing;
 
 /// <summary>
-/// The window's size as the X server has it. SDL keeps the size it asked for, which is not what
-/// the window got when nothing carried the request out (full screen with no window manager).
+/// The few Xlib calls SDL 2 has no way to make: the window's size as the X server has it (SDL
+/// keeps the size it asked for, which is not what the window got when nothing carried the request
+/// out, as with full screen and no window manager), and an icon of several sizes.
 /// </summary>
 internal static class X11
 {
@@ -22,14 +23,58 @@ internal static class X11
     [DllImport(XLib, EntryPoint = "XGetWindowAttributes")]
     private static extern int GetWindowAttributes(IntPtr display, IntPtr window, IntPtr attributes);
 
+    [DllImport(XLib, EntryPoint = "XInternAtom")]
+    private static extern IntPtr InternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, int onlyIfExists);
+
+    [DllImport(XLib, EntryPoint = "XChangeProperty")]
+    private static extern int ChangeProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr type, int format, int mode, long[] data, int count);
+
+    [DllImport(XLib, EntryPoint = "XFlush")]
+    private static extern int Flush(IntPtr display);
+
+    private const int XaCardinal = 6, PropModeReplace = 0;
+
     static X11() => Hosting.NativeLibraries.EnsureRegistered();
 
-    /// <summary>The client area's size on an X display, or null elsewhere (Wayland, Windows, macOS) or on failure.</summary>
-    public static (int w, int h)? WindowSize(IntPtr sdlWindow)
+    /// <summary>Writes every size of the icon as the window's _NET_WM_ICON; false off X or on failure.</summary>
+    public static bool TrySetIcons(IntPtr sdlWindow, IReadOnlyList<(int size, byte[] rgba)> icons)
+    {
+        // Xlib's format 32 is an array of C longs, 64 bits wide on the 64-bit systems .NET runs on.
+        if (IntPtr.Size != 8 || WindowHandles(sdlWindow) is not { } x) return false;
+        try
+        {
+            long[] data = WindowIcon.NetWmIcon(icons);
+            IntPtr atom = InternAtom(x.display, "_NET_WM_ICON", 0);
+            if (atom == IntPtr.Zero) return false;
+            ChangeProperty(x.display, x.window, atom, XaCardinal, 32, PropModeReplace, data, data.Length);
+            Flush(x.display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Is the window on an X display (where a new window's position is its frame's)?</summary>
+    public static bool IsX(IntPtr sdlWindow) => WindowHandles(sdlWindow) is not null;
+
+    // A window's X handles last as long as it does, so they are asked for once (per frame otherwise).
+    private static (IntPtr sdl, (IntPtr display, IntPtr window)? handles) s_known;
+
+    private static (IntPtr display, IntPtr window)? WindowHandles(IntPtr sdlWindow)
+    {
+        (IntPtr sdl, (IntPtr display, IntPtr window)? handles) known = s_known;
+        if (known.sdl == sdlWindow && sdlWindow != IntPtr.Zero) return known.handles;
+        (IntPtr display, IntPtr window)? found = AskHandles(sdlWindow);
+        s_known = (sdlWindow, found);
+        return found;
+    }
+
+    private static (IntPtr display, IntPtr window)? AskHandles(IntPtr sdlWindow)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         IntPtr info = Marshal.AllocHGlobal(WmInfoSize);
-        IntPtr attributes = Marshal.AllocHGlobal(AttributesSize);
         try
         {
             for (int i = 0; i < WmInfoSize; i++) Marshal.WriteByte(info, i, 0);
@@ -39,8 +84,26 @@ internal static class X11
             Marshal.WriteByte(info, 2, 22);
             if (GetWindowWmInfo(sdlWindow, info) == 0 || Marshal.ReadInt32(info, SubsystemOffset) != SysWmX11) return null;
             IntPtr display = Marshal.ReadIntPtr(info, DisplayOffset), window = Marshal.ReadIntPtr(info, WindowOffset);
-            if (display == IntPtr.Zero || window == IntPtr.Zero) return null;
-            if (GetWindowAttributes(display, window, attributes) == 0) return null;
+            return display == IntPtr.Zero || window == IntPtr.Zero ? null : (display, window);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(info);
+        }
+    }
+
+    /// <summary>The client area's size on an X display, or null elsewhere (Wayland, Windows, macOS) or on failure.</summary>
+    public static (int w, int h)? WindowSize(IntPtr sdlWindow)
+    {
+        if (WindowHandles(sdlWindow) is not { } x) return null;
+        IntPtr attributes = Marshal.AllocHGlobal(AttributesSize);
+        try
+        {
+            if (GetWindowAttributes(x.display, x.window, attributes) == 0) return null;
             int w = Marshal.ReadInt32(attributes, WidthOffset), h = Marshal.ReadInt32(attributes, HeightOffset);
             return w > 0 && h > 0 ? (w, h) : null;
         }
@@ -50,7 +113,6 @@ internal static class X11
         }
         finally
         {
-            Marshal.FreeHGlobal(info);
             Marshal.FreeHGlobal(attributes);
         }
     }

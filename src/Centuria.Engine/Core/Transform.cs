@@ -124,8 +124,6 @@ public class Transform : Component
         return new Vector3(Div(v.x, s.x), Div(v.y, s.y), Div(v.z, s.z));
     }
 
-    public Vector3 TransformDirection(Vector3 d) => Rotate(d, rotation);
-
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? 0f : a / b;
 
     internal static Vector3 Rotate(Vector3 v, float degrees)
@@ -162,8 +160,6 @@ public class Transform : Component
     }
 
     internal void SetParentSilently(Transform parent) { _parent = parent; Moved(); }
-
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)
     {

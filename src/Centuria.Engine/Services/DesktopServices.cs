@@ -68,6 +68,7 @@ public sealed partial record WorldServices
         log.Log($"Settings in force: {table.Describe()}");
 
         var prefs = new FilePreferenceStore(folder, log, clock, inFallbackFolder: prepared.isFallback);
+        if (!prepared.isWritable) prefs.KeepInMemory(); // and the player is told from the first frame
         var ads = new LocalRewardedAdService(LocalAdSettings.From(table), log);
         var analytics = new JsonLinesAnalytics(prepared.isWritable ? folder : null, log, clock);
         return new DesktopServices

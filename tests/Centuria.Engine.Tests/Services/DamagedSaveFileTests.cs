@@ -129,6 +129,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     public static TheoryData<string, string, int> SpecialRows() => new()
     {
         // what sits where a file should be, A held
+        { Main, "a folder", 1 },
         { Bak, "a folder", 2 },
         { Tmp, "a folder", 2 },
         { Bak, "a named pipe", 2 },

@@ -54,4 +54,24 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Contains("HOME is not set", File.ReadAllText(Path.Combine(desktop.dataFolder, "log.txt")), StringComparison.Ordinal);
         Assert.Contains("HOME is not set", console.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_store_says_how_progress_is_kept_when_the_usual_folder_fails()
+    {
+        using (DesktopServices beside = WorldServices.CreateForDesktop(null, 1, _ => new MemoryStringTable(), new EmptyResourceProvider(),
+                   console: TextWriter.Null, environment: Env()))
+            Assert.Equal(SaveState.SavingElsewhere, beside.prefs.saveState);
+
+        // Neither the usual folder nor one next to the executable can be had (a read-only install).
+        string occupied = _dir.File("occupied");
+        File.WriteAllText(occupied, "");
+        var console = new StringWriter();
+        using DesktopServices nowhere = WorldServices.CreateForDesktop(null, 1, _ => new MemoryStringTable(), new EmptyResourceProvider(),
+            console: console, environment: new DataFolderEnvironment(HostPlatform.Linux, null, null, null, occupied));
+        Assert.Equal(SaveState.NotSaving, nowhere.prefs.saveState);
+        nowhere.prefs.SetInt("A", 1);
+        nowhere.prefs.Save();
+        Assert.Equal(1, nowhere.prefs.GetInt("A"));
+        Assert.Contains("memory only", console.ToString(), StringComparison.Ordinal);
+    }
 }

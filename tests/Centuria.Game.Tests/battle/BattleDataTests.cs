@@ -28,6 +28,9 @@ public class BattleDataTests
                 all.Add(($"{role}{(heavy ? " heavy" : "")}", UnitAssembly.Legionary(prefabs, role, heavy)));
         foreach (EnemyDress dress in ArenaScene.enemyRanks.Distinct())
             all.Add(($"enemy {dress}", UnitAssembly.Enemy(prefabs, dress, "white", line)));
+        // The reserved kind too: it is dressed like any other.
+        all.Add(("enemy commander", UnitAssembly.Enemy(prefabs,
+            new EnemyDress(enemy.EnemyType.COMMANDER, "armor", EnemyHead.BronzeElite, EnemyWeapon.Gladius, true, true), "blue", line)));
         return all;
     }
 
@@ -58,6 +61,9 @@ public class BattleDataTests
         foreach ((string name, GameObject root) in Everything(UnitPrefabs.Default, new GameObject("legionsLine")))
             foreach (SpriteRenderer r in root.GetComponentsInChildren<SpriteRenderer>(true))
                 if (r.sprite is null) missing.Add($"{HeadlessHost.PathOf(r.gameObject)} shows no sprite", name);
+        foreach ((string name, GameObject root) in Everything(UnitPrefabs.Default, new GameObject("legionsLine")))
+            foreach (ParticleEffect fx in root.GetComponentsInChildren<ParticleEffect>(true))
+                if (fx.sprite is null) missing.Add($"{HeadlessHost.PathOf(fx.gameObject)} has no particle picture", name);
         missing.AssertNone("battle art or sound is missing from the catalogue");
     }
 }

@@ -83,6 +83,7 @@ public sealed class SaveNoticeTests
         disk.Fill();
         using DesktopServices desktop = WorldServices.CreateForDesktop(data, 5, _ => new MemoryStringTable(), new EmptyResourceProvider(),
             console: TextWriter.Null);
+        disk.FillAfterOpening();
         using HeadlessHost host = Start(desktop.services);
 
         // "Новый поход" still starts a campaign although nothing can be written.
@@ -116,7 +117,9 @@ public sealed class SaveNoticeTests
         public static SmallDisk Make()
         {
             string dir = Directory.CreateTempSubdirectory("centuria-small-disk-").FullName;
-            bool mounted = Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", dir) == 0;
+            // CENTURIA_TEST_NO_MOUNT=1 tries the other way on a machine that could mount.
+            bool mounted = Environment.GetEnvironmentVariable("CENTURIA_TEST_NO_MOUNT") is null
+                           && Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", dir) == 0;
             return new SmallDisk(dir, mounted);
         }
 
@@ -126,7 +129,7 @@ public sealed class SaveNoticeTests
             if (!_mounted)
             {
                 // Every file the game writes next fails as on a full disk.
-                foreach (string name in new[] { "prefs.json.tmp", "analytics.jsonl", "log.txt" })
+                foreach (string name in new[] { "analytics.jsonl", "log.txt" })
                 {
                     File.Delete(Path.Combine(path, name));
                     File.CreateSymbolicLink(Path.Combine(path, name), "/dev/full");
@@ -143,6 +146,15 @@ public sealed class SaveNoticeTests
             {
                 // full
             }
+        }
+
+        /// <summary>
+        /// Without a real full disk the store's temp file is made to fail once the store is open
+        /// (at opening, a link to a device in its place is moved aside like any damaged file).
+        /// </summary>
+        public void FillAfterOpening()
+        {
+            if (!_mounted) File.CreateSymbolicLink(Path.Combine(path, "prefs.json.tmp"), "/dev/full");
         }
 
         public void Free()

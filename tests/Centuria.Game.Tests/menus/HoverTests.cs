@@ -54,7 +54,10 @@ public class HoverTests
     {
         using var f = new MainScreenFixture();
         f.Given().Open();
+        // The wide and round buttons, known by their art (an icon or a caption may also take presses).
         var missing = EngineObject.FindObjectsOfType<Button>(true)
+            .Where(b => b.gameObject.GetComponent<Image>()?.sprite?.path is { } art
+                && (art.StartsWith("ui/button/", StringComparison.Ordinal) || art.StartsWith("ui/round/", StringComparison.Ordinal)))
             .Where(b => b.gameObject.GetComponent<HoverLight>() is not { light.sprite: not null })
             .Select(b => b.name).ToList();
         Assert.Empty(missing);

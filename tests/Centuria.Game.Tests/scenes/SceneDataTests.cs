@@ -29,12 +29,12 @@ public class SceneDataTests
     }
 
     [Theory]
-    [InlineData("Battle")]
-    public void Screens_still_to_come_show_their_scene_name(string scene)
+    [InlineData("Battle", "Битва")]
+    public void Screens_still_to_come_show_their_name(string scene, string title)
     {
         World world = TestWorld.CreateGame();
         world.scenes.LoadScene(scene);
-        Assert.Equal(scene, world.Get<Text>("title").text);
+        Assert.Equal(title, world.Get<Text>("title").text);
     }
 
     [Fact]

@@ -33,8 +33,17 @@ internal static class Enemies
             case "shirt":
                 Mini.Piece(canvas, torso, cloth, 2f, 0.35f, 0.45f);
                 Checks(canvas, torso, stripe, cloth);
-                using (var belt = Paint.Stroke(Mini.Leather, 3f))
-                    canvas.DrawArc(new SKRect(cx - 30, cy - 14, cx + 30, cy + 26), 200, 140, false, belt);
+                // a sword belt slung from one shoulder across the back
+                canvas.Save();
+                canvas.ClipPath(torso, SKClipOperation.Intersect, true);
+                using (var strap = Paint.Stroke(Mini.Leather, 4f))
+                    canvas.DrawLine(cx - 30, cy - 18, cx + 26, cy + 24, strap);
+                using (var edge = Paint.Stroke(Palette.Darken(Mini.Leather, 0.4f), 1f))
+                {
+                    canvas.DrawLine(cx - 31.5f, cy - 16.5f, cx + 24.5f, cy + 25.5f, edge);
+                    canvas.DrawLine(cx - 28.5f, cy - 19.5f, cx + 27.5f, cy + 22.5f, edge);
+                }
+                canvas.Restore();
                 break;
             case "chainArmor":
                 Mini.Piece(canvas, torso, Palette.Mix(Mini.Iron, Mini.Steel, 0.35f), 2f, 0.35f, 0.45f);
@@ -123,7 +132,7 @@ internal static class Enemies
             {
                 // a twisted arm ring on the bare arm
                 using var ring = Paint.Stroke(Palette.Gold, 2.2f);
-                canvas.DrawLine(ex - 6, cy - 14 + side * 0, ex + 6, cy - 12, ring);
+                canvas.DrawLine(ex - 6, cy - 14, ex + 6, cy - 12, ring);
             }
             else
             {

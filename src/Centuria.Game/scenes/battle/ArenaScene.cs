@@ -89,6 +89,7 @@ public static class ArenaScene
         trash.maxArrowTrashObjects = setup.maxArrowTrashObjects ?? values.maxArrowTrashObjects;
 
         SoundController sound = SoundDesk.Build();
+        sound.playMusic();
 
         GameObject fieldObject = new("field");
         ArenaField field = fieldObject.AddComponent<ArenaField>();
