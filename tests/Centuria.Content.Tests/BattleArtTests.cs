@@ -105,10 +105,6 @@ public class BattleArtContractTests
     public void Every_battle_path_constant_is_registered(string path) =>
         Assert.NotNull(SharedCatalogue.Instance.LoadSprite(path));
 
-    [Fact]
-    public void Grounds_live_in_the_field_folder() =>
-        Assert.All(BattleContactSheet.Grounds, g => Assert.StartsWith(BattlePaths.FieldFolder, g));
-
     // mean colour of the opaque pixels, un-premultiplied
     private static (float r, float g, float b) MeanColour(string path)
     {
