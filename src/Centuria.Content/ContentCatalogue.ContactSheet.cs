@@ -77,7 +77,8 @@ public sealed partial class ContentCatalogue
         return surface.Snapshot();
     }
 
-    private SKImage SpriteImage(string path)
+    /// <summary>A registered sprite's pixels as an image (drawn first if need be).</summary>
+    internal SKImage SpriteImage(string path)
     {
         var sprite = _sprites[path].sprite;
         var pixels = DrawPixels(path)!;

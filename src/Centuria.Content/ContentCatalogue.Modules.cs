@@ -12,6 +12,7 @@ public sealed partial class ContentCatalogue
         UiArt.Register(catalogue);
         RegisterMaps(catalogue);
         RegisterPortraits(catalogue);
+        Art.Campaign.CampaignArt.Register(catalogue);
         Art.Battle.BattleArt.Register(catalogue);
         Sounds.Register(catalogue);
         return catalogue;

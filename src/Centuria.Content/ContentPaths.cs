@@ -33,6 +33,9 @@ public static class ContentPaths
     public const string ButtonBronzeDisabled = "ui/button/bronze_disabled";
     /// <summary>A pale button meant to be tinted by an image colour (the widget's style colour paints it).</summary>
     public const string ButtonTint = "ui/button/tint";
+    // White faces of the two button shapes: laid faintly over a button under the pointer, they light it.
+    public const string HoverWide = "ui/hover/wide";
+    public const string HoverRound = "ui/hover/round";
 
     // Round bronze buttons with a glyph, 160 × 160.
     public const string RoundBlank = "ui/round/blank";

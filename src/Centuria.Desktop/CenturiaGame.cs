@@ -29,6 +29,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private readonly InputBridge _input = new();
     private readonly AdvertCloser _advertCloser;
     private readonly FramePacer _pacer;
+    private readonly WindowIcon _icon = new();
     private readonly List<PosixSignalRegistration> _signals = new();
     private SdlEventWatch? _events;
     private PolledInput? _polled;
@@ -114,7 +115,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = _host.fonts.GetAwaiter().GetResult();
         _host.predraw.GetAwaiter().GetResult();
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log);
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log) { advert = _host.advert };
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = new AudioOut(_host.log.Log);
@@ -152,6 +153,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             return;
         }
         _window.Track();
+        _icon.ApplyWhenReady(Window.Handle, _host.log.Log);
         UpdateLetterbox();
         _polled?.Poll(Mouse.GetState(), Keyboard.GetState());
         // The advert covers the game and takes every press while it shows.
@@ -168,6 +170,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         }
         dt = Math.Clamp(dt, 0f, MaxFrameTime);
         _host.world.Step(dt);
+        _host.sound.Follow();
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);

@@ -1,4 +1,5 @@
 using Centuria.Content;
+using Centuria.Desktop.Audio;
 using Centuria.Desktop.Hosting;
 using Centuria.Desktop.Rendering;
 using Centuria.Desktop.Fonts;
@@ -21,7 +22,7 @@ internal static class Program
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.names));
+            Console.WriteLine("Scenes: " + string.Join(", ", Scenes.Names()));
             return 0;
         }
         try
@@ -51,8 +52,13 @@ internal static class Program
         _ = Task.Run(ContentCatalogue.WarmUpDrawing);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
+        // --font and --serif-font stand for their settings and win over every file.
+        List<KeyValuePair<string, string>> overrides = [.. options.settings];
+        if (options.font is not null) overrides.Add(new(DesktopSettings.fontPath.name, options.font));
+        if (options.serifFont is not null) overrides.Add(new(DesktopSettings.serifFontPath.name, options.serifFont));
         using DesktopServices desktop = WorldServices.CreateForDesktop(
-            options.dataDir, seed, log => GameStrings.CreateTable(log), content, options.settings);
+            options.dataDir, seed, log => GameStrings.CreateTable(log), content, overrides,
+            settings: [.. GameConfig.settings, .. DesktopSettings.all]);
         try
         {
             return Run(options, desktop, content, seed);
@@ -68,13 +74,11 @@ internal static class Program
     private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed)
     {
         FileLog log = desktop.log;
-        GameSettings settings = desktop.settings;
+        SettingsTable settings = desktop.settings;
         string dataFolder = desktop.dataFolder;
-        if (options.font is not null) settings.fontPath = options.font;
-        if (options.serifFont is not null) settings.serifFontPath = options.serifFont;
 
         // The look-up runs fc-match as a process: let it run while the world is built.
-        Task<FontSet?> locating = Task.Run(() => FontLocator.Locate(settings.fontPath, settings.serifFontPath, new SystemFontProbe(), log.Log));
+        Task<FontSet?> locating = Task.Run(() => FontLocator.Locate(settings.Get(DesktopSettings.fontPath), settings.Get(DesktopSettings.serifFontPath), new SystemFontProbe(), log.Log));
         FontSet? fonts = null;
         bool FontsFound()
         {
@@ -93,7 +97,7 @@ internal static class Program
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
         World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
-        Scenes.RegisterAll(world, new GameConfig { adUnitId = settings.adUnitId, adTestUnitId = settings.adTestUnitId });
+        Scenes.RegisterAll(world, GameConfig.From(settings));
         if (!world.scenes.IsRegistered(scene))
         {
             if (!FontsFound()) return 3;
@@ -104,6 +108,9 @@ internal static class Program
 
         // The scene is built before the window opens, so its art is drawn and the fonts are read
         // on other cores while MonoGame brings up the window and the GL context.
+        // The mixer starts as the player left the switches, before the first scene plays or shows them.
+        SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
+        sound.Start();
         world.scenes.LoadScene(scene);
         // The start-up scene picks the first screen in its first frame: run that frame now, so the
         // art drawn early is the art of the screen the player sees first.
@@ -121,18 +128,20 @@ internal static class Program
             addToLogHeader = log.CompleteHeader,
             world = world,
             advert = desktop.ads.overlay,
+            sound = sound,
             fonts = fontLibrary,
             predraw = predraw,
             pixels = pixels,
             dataFolder = dataFolder,
-            startScene = scene,
             screenshot = options.screenshot,
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
         };
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay) return NoWindow(log, noDisplay);
         try
         {
             using CenturiaGame game = new(host);
+            if (DisplayCheck.InvisibleWindow() is { } invisible) return NoWindow(log, invisible);
             game.Run();
             game.Shutdown();
             return game.exitCode;
@@ -144,5 +153,12 @@ internal static class Program
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
         }
+    }
+
+    private static int NoWindow(ILog log, string why)
+    {
+        log.Log($"No window: {why}");
+        Console.Error.WriteLine($"Centuria: the window could not be opened ({why})");
+        return 4;
     }
 }

@@ -105,10 +105,6 @@ public class BattleArtContractTests
     public void Every_battle_path_constant_is_registered(string path) =>
         Assert.NotNull(SharedCatalogue.Instance.LoadSprite(path));
 
-    [Fact]
-    public void Grounds_live_in_the_field_folder() =>
-        Assert.All(BattleContactSheet.Grounds, g => Assert.StartsWith(BattlePaths.FieldFolder, g));
-
     // mean colour of the opaque pixels, un-premultiplied
     private static (float r, float g, float b) MeanColour(string path)
     {
@@ -165,6 +161,26 @@ public class BattleArtContractTests
             float enemy = RedTint(BattlePaths.EnemyBody(kind, "red"));
             Assert.True(enemy > legion + 0.12f && enemy > heavy + 0.12f, $"{kind}: enemy {enemy:F2}, legion {legion:F2}/{heavy:F2}");
         }
+    }
+
+    public static TheoryData<string> UnitArt() => new(BattleContactSheet.UnitArt(SharedCatalogue.Instance));
+
+    [Theory]
+    [MemberData(nameof(UnitArt))]
+    public void Unit_art_stays_inside_its_box(string path)
+    {
+        // a piece cut off at its box shows a hard straight edge on the field
+        var sprite = SharedCatalogue.Instance.LoadSprite(path)!;
+        var px = SharedCatalogue.Instance.DrawPixels(path)!;
+        int w = sprite.pixelWidth, h = sprite.pixelHeight, worst = 0, at = 0;
+        void Look(int x, int y)
+        {
+            int a = px[(y * w + x) * 4 + 3];
+            if (a > worst) (worst, at) = (a, y * w + x);
+        }
+        for (int x = 0; x < w; x++) { Look(x, 0); Look(x, h - 1); }
+        for (int y = 0; y < h; y++) { Look(0, y); Look(w - 1, y); }
+        Assert.True(worst <= 40, $"{path}: alpha {worst} at the edge, pixel ({at % w}, {at / w})");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Centuria.Content.Tests;
@@ -12,7 +11,7 @@ namespace Centuria.Content.Tests;
 internal static class BattleContactSheet
 {
     public const float GameScale = 0.5f;
-    private const int PageHeight = 1000;
+    private const int PageHeight = 900;
     public const float CloseScale = GameScale * 4;
     public static readonly string[] Grounds = [BattlePaths.DesertField, BattlePaths.GreenField, BattlePaths.NorthField];
 
@@ -20,22 +19,7 @@ internal static class BattleContactSheet
     public static IReadOnlyList<string> UnitArt(ContentCatalogue c) =>
         c.AllSpritePaths.Where(p => p.StartsWith("battle/", StringComparison.Ordinal) && !Grounds.Contains(p)).ToList();
 
-    public static SKImage Image(ContentCatalogue c, string path)
-    {
-        var sprite = c.LoadSprite(path)!;
-        var pixels = c.DrawPixels(path)!;
-        var info = new SKImageInfo(sprite.pixelWidth, sprite.pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            return SKImage.FromPixelCopy(pixmap);
-        }
-        finally
-        {
-            handle.Free();
-        }
-    }
+    public static SKImage Image(ContentCatalogue c, string path) => c.SpriteImage(path);
 
     // bilinear without mipmaps, as the game's renderer draws
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
@@ -71,7 +55,7 @@ internal static class BattleContactSheet
         using var text = new SKPaint { IsAntialias = true, Color = SKColors.White };
 
         // flow the panels: each sprite gets one panel per ground, the two sizes side by side
-        const int sheetWidth = 2400, pad = 10, label = 18;
+        const int sheetWidth = 1500, pad = 10, label = 18;
         var placed = new List<(string path, int ground, SKRect rect)>();
         float x = pad, y = pad, rowHeight = 0;
         foreach (var path in paths)
@@ -103,6 +87,7 @@ internal static class BattleContactSheet
             }
             Save(surface, Path.Combine(folder, "battle-contact-sheet.png"));
             // the same in pages a screen tall, for looking at closely
+            foreach (var stale in Directory.GetFiles(folder, "battle-contact-sheet-*.png")) File.Delete(stale);
             using var whole = surface.Snapshot();
             for (int page = 0; page * PageHeight < height; page++)
             {

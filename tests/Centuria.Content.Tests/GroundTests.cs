@@ -39,7 +39,17 @@ public class GroundTests
         return sum / (n - 2);
     }
 
-    private static bool Joins(float[,] l, int a, int b, bool columns) => Step(l, a, b, columns) <= Typical(l, columns) * 1.5f + 0.5f;
+    // the largest difference between neighbours inside: where marks are densest
+    private static float Roughest(float[,] l, bool columns)
+    {
+        int n = columns ? l.GetLength(1) : l.GetLength(0);
+        float top = 0;
+        for (int k = 1; k < n - 1; k++) top = MathF.Max(top, Step(l, k, k + 1, columns));
+        return top;
+    }
+
+    // Two edges join when they differ no more than neighbours somewhere inside the picture do.
+    private static bool Joins(float[,] l, int a, int b, bool columns) => Step(l, a, b, columns) <= Roughest(l, columns) * 1.1f;
 
     [Theory]
     [MemberData(nameof(Grounds))]
@@ -52,10 +62,10 @@ public class GroundTests
 
         var l = Luma(path);
         int last = BattlePaths.FieldSize - 1;
-        Assert.True(Joins(l, last, 0, columns: true), $"{path}: right edge to left edge differs by {Step(l, last, 0, true):F2}, neighbours by {Typical(l, true):F2}");
-        Assert.True(Joins(l, last, 0, columns: false), $"{path}: bottom edge to top edge differs by {Step(l, last, 0, false):F2}, neighbours by {Typical(l, false):F2}");
+        Assert.True(Joins(l, last, 0, columns: true), $"{path}: right edge to left edge differs by {Step(l, last, 0, true):F2}, neighbours by {Typical(l, true):F2} to {Roughest(l, true):F2}");
+        Assert.True(Joins(l, last, 0, columns: false), $"{path}: bottom edge to top edge differs by {Step(l, last, 0, false):F2}, neighbours by {Typical(l, false):F2} to {Roughest(l, false):F2}");
         // and the check does see a cut: the middle column laid against the edge would show
-        Assert.False(Joins(l, BattlePaths.FieldSize / 2, 0, columns: true), $"{path}: a cut through the middle was not seen");
+        Assert.False(Joins(l, BattlePaths.FieldSize / 2, 0, columns: true), $"{path}: a cut through the middle was not seen ({Step(l, BattlePaths.FieldSize / 2, 0, true):F2})");
     }
 
     [Theory]

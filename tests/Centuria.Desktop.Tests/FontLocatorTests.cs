@@ -95,7 +95,7 @@ public class FontLocatorTests
             .Select(m => m.Groups[1].Value).ToArray();
         Assert.NotEmpty(quoted);
         foreach (string name in quoted)
-            Assert.Contains(name, Centuria.Engine.GameSettings.names);
+            Assert.Contains(name, Hosting.DesktopSettings.all.Select(s => s.name));
     }
 
     [Fact]

@@ -186,6 +186,54 @@ public class InputBridgeTests
     }
 
     [Fact]
+    public void Keys_do_not_reach_the_game_under_a_cover_but_a_key_held_from_before_lets_go_and_F11_still_works()
+    {
+        Rig rig = new Rig().Queue(InputEvent.Key(Sc.Space, true));
+        rig.Frame();
+        rig.cover = new RecordingCover();
+        rig.Queue(InputEvent.Key(Sc.Return, true), InputEvent.Key(Sc.Space, false), InputEvent.Key(Sc.F11, true)).Frame();
+        Assert.False(rig.world.input.GetKey(KeyCode.Return));
+        Assert.True(rig.world.input.GetKeyUp(KeyCode.Space));
+        Assert.Equal(1, rig.bridge.fullScreenToggles);
+
+        // Enter went down under the cover: its release once the cover is gone is no press either.
+        rig.cover = null;
+        rig.Queue(InputEvent.Key(Sc.Return, false));
+        Assert.Equal("- -", rig.KeyFrames(KeyCode.Return, 2));
+    }
+
+    [Fact]
+    public void Handing_over_clicks_keys_and_moves_allocates_nothing()
+    {
+        InputBridge bridge = new();
+        InputState input = new World(WorldServices.InMemory()).input;
+        void Frames()
+        {
+            // A tap every other frame, as fast as taps can be handed over, and a key between them.
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 2 == 0)
+                {
+                    bridge.queue.Add(InputEvent.Move(Inside + i % 7, 500));
+                    bridge.queue.Add(InputEvent.Down(Inside, 500));
+                    bridge.queue.Add(InputEvent.Up(Inside, 500));
+                }
+                else bridge.queue.Add(InputEvent.Key(Sc.Return, i % 4 == 1));
+                bridge.Feed(input, Box, null);
+            }
+        }
+        Frames(); // the lists reach their working size
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void Losing_focus_releases_the_held_button_and_keys()
     {
         Rig rig = new Rig().Queue(InputEvent.Down(Inside, 500), InputEvent.Key(Sc.Escape, true));

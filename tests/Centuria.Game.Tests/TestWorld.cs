@@ -32,13 +32,6 @@ internal static class TestWorld
         return world;
     }
 
-    /// <summary>Answers the legate's first-start speech, which keeps presses off the screen while it is open.</summary>
-    public static World PastTheFirstSpeech(this World world)
-    {
-        if (world.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) world.Click("closeButton");
-        return world;
-    }
-
     public static void Steps(this World world, int frames)
     {
         for (int i = 0; i < frames; i++) world.Step(Frame);
@@ -58,6 +51,10 @@ internal static class TestWorld
     /// <summary>Steps until the named scene is the active one.</summary>
     public static void StepUntilScene(this World world, string scene, int maxFrames = 600) =>
         world.StepUntil(() => world.scenes.activeSceneName == scene, maxFrames);
+
+    /// <summary>The component on the named object, hidden or not.</summary>
+    public static T Get<T>(this World world, string name) where T : class =>
+        world.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'");
 
     public static MemoryPreferenceStore Store(this World world) => (MemoryPreferenceStore)world.prefs;
     public static MemoryAnalytics Analytics(this World world) => (MemoryAnalytics)world.analytics;

@@ -60,6 +60,12 @@ public class WholeGameTests
         Assert.False(LoadingScreenView.instance!.adviceText!.gameObject.activeSelf);
     }
 
+    /// <summary>Closes the resupply dialog a won battle opens on the campaign map.</summary>
+    private static void PastTheResupply(HeadlessHost host)
+    {
+        if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
+    }
+
     [Fact]
     public void A_won_campaign_settled_through_the_battles_raises_the_progress()
     {
@@ -68,15 +74,19 @@ public class WholeGameTests
 
         for (int battle = 1; battle <= 3; battle++) // level 0: three battles
         {
+            PastTheResupply(host);
+            FortsController forts = host.world.FindIncludingInactive("Canvas")!.GetComponent<NewCampaignScreenManager>()!.fortsController!;
+            int index = forts.fortsList.IndexOf(forts.getSelectedFort()!);
             Open(host, "toBattleButton", "Battle");
-            Assert.Equal(IN_BATTLE, LevelController.getFortsStatus()[battle - 1]);
+            Assert.Single(LevelController.getFortsStatus(), IN_BATTLE);
+            Assert.Equal(IN_BATTLE, LevelController.getFortsStatus()[index]);
             EndBattle(host, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
         }
 
         Assert.Equal(0.1f, LevelController.getProgressLevel());
         Assert.Equal(1, LevelController.getGameNumber());
         Assert.Equal(3, LevelController.getCampaignLevel());
-        Assert.Equal([CAPTURED, CAPTURED, IN_BATTLE, ENABLED, ENABLED, ENABLED], LevelController.getFortsStatus());
+        Assert.Equal([IN_BATTLE, CAPTURED, CAPTURED], LevelController.getFortsStatus());
         Assert.Equal(80 + 60 + 50, GameMoneyController.getBoxes());
         Assert.Equal(3, host.analytics.events.Count(e => e.name == "returnFromBattle"));
     }
@@ -94,8 +104,9 @@ public class WholeGameTests
         using (HeadlessHost host = Start(store))
         {
             Assert.Equal("NewCampaignScreen", host.world.scenes.activeSceneName);
+            PastTheResupply(host);
             Open(host, "toBattleButton", "Battle");
-            Assert.Equal([CAPTURED, IN_BATTLE, ENABLED, ENABLED, ENABLED, ENABLED], LevelController.getFortsStatus());
+            Assert.Equal([ENABLED, IN_BATTLE, CAPTURED], LevelController.getFortsStatus());
             EndBattle(host, "loseNoLegionaryButton", "MainScreen");
         }
         using (HeadlessHost host = Start(store))
@@ -143,6 +154,6 @@ public class WholeGameTests
         host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 5f, "the campaign screen");
 
         Assert.Single(host.analytics.events, e => e.name == "returnFromBattle");
-        Assert.Equal([CAPTURED, ENABLED, ENABLED, ENABLED, ENABLED, ENABLED], LevelController.getFortsStatus());
+        Assert.Equal([ENABLED, ENABLED, CAPTURED], LevelController.getFortsStatus()); // the last fort, chosen at the start
     }
 }

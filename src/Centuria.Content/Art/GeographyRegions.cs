@@ -1,8 +1,11 @@
 namespace Centuria.Content.Art;
 
-/// <summary>A region of the campaign map: rings in (longitude, latitude) and the Latin label.</summary>
-internal sealed record MapRegion(string name, string latin, float[][] rings, float heartLon, float heartLat,
-    float labelLon, float labelLat, float labelAngle, float labelSize = 19f);
+/// <summary>
+/// A region of the campaign map: rings in (longitude, latitude), its heart (where a conquered
+/// region's laurel goes) and its label, centred on land, in degrees clockwise.
+/// </summary>
+internal sealed record MapRegion(string name, string label, float[][] rings, float heartLon, float heartLat,
+    float labelLon, float labelLat, float labelAngle);
 
 // Roman provinces, roughly as they stood at the empire's widest. Borders over land are shared
 // polylines so neighbouring provinces meet without gaps; the rest of each ring runs out at sea,
@@ -74,82 +77,82 @@ internal static partial class Geography
 
     public static readonly MapRegion[] Regions =
     [
-        new("италия", "ITALIA",
+        new("италия", "ИТАЛИЯ",
         [
             Ring(new[] { 7.55f, 43.6f }, AlpsWest, AlpsNorth, JulianAlps,
                 new[] { 13.9f, 44.6f, 14.5f, 43.8f, 16.0f, 42.5f, 17.5f, 41.5f, 18.9f, 40.2f, 18.9f, 39.2f, 17.5f, 38.0f, 16.2f, 37.4f,
                         15.6f, 36.5f, 14.6f, 35.6f, 12.2f, 36.4f, 12.0f, 37.5f, 9.5f, 38.5f, 7.9f, 38.6f, 7.8f, 41.5f, 8.3f, 43.2f, 9.6f, 43.45f }),
-        ], 12.9f, 42.5f, 14.6f, 41.6f, -42f),
-        new("испания", "HISPANIA",
+        ], 11.2f, 43.9f, 12.5f, 43.6f, 42.0f),
+        new("испания", "ИСПАНИЯ",
         [
             Ring(Pyrenees, new[] { 3.8f, 42.4f, 4.6f, 40.2f, 4.6f, 39.5f, 2.0f, 38.6f, 1.0f, 38.4f, 0.5f, 37.4f, -2.0f, 36.3f,
                 -4.5f, 35.96f, -6.5f, 35.96f, -10.5f, 36.3f, -10.5f, 44.3f, -2.0f, 44.0f }),
-        ], -5.5f, 38.6f, -4.2f, 40.0f, 0f),
-        new("греция", "ACHAIA",
+        ], -5.5f, 38.6f, -3.0f, 39.6f, -30.0f),
+        new("греция", "ГРЕЦИЯ",
         [
             Ring(EpirusNorth, Nestos, new[] { 25.4f, 40.2f, 25.3f, 39.6f, 25.2f, 38.9f, 25.6f, 38.0f, 26.0f, 37.3f, 25.9f, 36.3f,
                 23.3f, 35.9f, 21.0f, 36.5f, 19.3f, 38.5f, 19.0f, 40.3f }),
-        ], 22.0f, 39.5f, 18.4f, 37.4f, 0f, 16f),
-        new("карфаген", "AFRICA",
+        ], 22.0f, 39.5f, 21.0f, 40.0f, 66.0f),
+        new("карфаген", "КАРФАГЕН",
         [
             Ring(Numidia, new[] { 9.8f, 32.3f, 12.0f, 31.2f, 15.5f, 30.6f }, Syrtica,
                 new[] { 16.5f, 31.8f, 15.8f, 32.8f, 12.5f, 34.2f, 11.6f, 36.0f, 11.6f, 37.5f, 10.5f, 37.8f }),
-        ], 9.8f, 35.3f, 9.6f, 33.0f, 0f),
-        new("кирена", "CYRENAICA",
+        ], 9.8f, 35.3f, 11.7f, 32.4f, 0.0f),
+        new("кирена", "КИРЕНА",
         [
             Ring(Syrtica, new[] { 19.5f, 32.5f, 21.5f, 33.3f, 23.5f, 32.9f }, Back(Catabathmus), new[] { 23.0f, 30.2f, 20.5f, 29.6f }),
             [23.3f, 35.8f, 26.5f, 35.8f, 26.5f, 34.7f, 23.3f, 34.7f],
-        ], 22.5f, 31.9f, 21.0f, 30.7f, 0f, 17f),
-        new("египет", "AEGYPTVS",
+        ], 22.5f, 31.9f, 22.0f, 31.2f, 0.0f),
+        new("египет", "ЕГИПЕТ",
         [
             Ring(Catabathmus, new[] { 30.0f, 31.9f, 34.0f, 31.6f }, Sinai,
                 new[] { 34.6f, 28.6f, 34.3f, 27.6f, 35.3f, 24.5f, 36.5f, 23.0f, 32.5f, 23.0f, 32.2f, 25.5f, 31.0f, 26.8f,
                         30.4f, 28.0f, 29.6f, 29.0f, 28.0f, 29.8f }),
-        ], 33.3f, 26.8f, 31.3f, 27.9f, -72f, 16f),
-        new("понт", "PONTVS",
+        ], 33.3f, 26.8f, 31.0f, 29.4f, 0.0f),
+        new("понт", "ПОНТ",
         [
             Ring(Straits[12..], new[] { 31.0f, 41.7f, 33.0f, 42.3f, 35.2f, 42.4f, 36.0f, 42.0f, 39.0f, 41.6f }, Back(Colchis), Back(Bithynia)),
-        ], 30.6f, 40.6f, 35.6f, 40.9f, 0f),
-        new("армения", "ARMENIA",
+        ], 30.6f, 40.6f, 33.5f, 40.8f, 0.0f),
+        new("армения", "АРМЕНИЯ",
         [
             Ring(Colchis, new[] { 41.3f, 42.3f, 40.6f, 43.2f, 40.8f, 43.4f, 42.5f, 43.0f, 44.5f, 42.6f, 46.0f, 42.0f, 47.5f, 41.6f,
                 48.9f, 41.9f, 50.5f, 40.3f, 49.5f, 38.8f }, ArmeniaSouth),
-        ], 45.8f, 38.9f, 44.2f, 40.3f, 0f),
-        new("галия", "GALLIA",
+        ], 45.8f, 38.9f, 43.5f, 39.2f, -12.0f),
+        new("галия", "ГАЛЛИЯ",
         [
             Ring(Back(Pyrenees), new[] { -2.0f, 43.8f, -2.5f, 44.2f, -6.0f, 47.5f, -5.5f, 49.3f, -2.5f, 49.9f, 0.0f, 50.15f,
                 1.55f, 51.0f, 2.5f, 51.5f }, Back(Rhine), Back(RaetiaWest), Back(AlpsWest),
                 new[] { 7.55f, 43.6f, 5.5f, 42.7f, 3.6f, 42.45f }),
-        ], 2.5f, 46.8f, 2.6f, 46.9f, 0f),
-        new("мавритания", "MAVRETANIA",
+        ], 2.5f, 46.8f, 1.0f, 48.0f, 0.0f),
+        new("мавритания", "МАВРИТАНИЯ",
         [
             Ring(new[] { -12.5f, 35.5f, -6.5f, 35.96f, -4.5f, 35.96f, -2.0f, 36.25f, 1.0f, 37.0f, 4.0f, 37.4f }, Numidia,
                 new[] { 5.0f, 33.8f, 1.0f, 34.2f, -2.0f, 33.5f, -5.0f, 32.4f, -8.0f, 31.2f, -9.4f, 30.9f, -10.5f, 30.9f, -12.5f, 32.0f }),
-        ], -5.5f, 34.3f, 1.0f, 33.9f, 0f),
-        new("иллирик", "ILLYRICVM",
+        ], -5.5f, 34.3f, -6.5f, 34.4f, -24.0f),
+        new("иллирик", "ИЛЛИРИК",
         [
             Ring(Back(JulianAlps), Noricum, PannonianDanube, MoesiaWest, Back(EpirusNorth),
                 new[] { 17.5f, 42.0f, 16.0f, 43.0f, 14.6f, 44.0f }),
-        ], 17.5f, 46.0f, 18.3f, 44.6f, 0f),
-        new("германия", "GERMANIA",
+        ], 17.5f, 46.0f, 17.0f, 44.8f, 36.0f),
+        new("германия", "ГЕРМАНИЯ",
         [
             Ring(Back(Rhine), UpperDanube, new[] { 17.1f, 48.15f, 18.2f, 49.5f, 18.5f, 51.5f, 18.9f, 54.35f, 18.9f, 54.9f, 15.5f, 54.9f,
                 13.0f, 54.9f, 12.75f, 55.0f, 12.8f, 55.6f, 12.65f, 56.08f, 12.0f, 56.6f, 11.0f, 57.9f, 7.5f, 57.5f, 6.5f, 55.0f, 4.0f, 53.6f }),
-        ], 7.3f, 52.6f, 12.0f, 51.3f, 0f),
-        new("фракия", "THRACIA",
+        ], 7.3f, 52.6f, 12.0f, 52.8f, -6.0f),
+        new("фракия", "ФРАКИЯ",
         [
             Ring(Back(Nestos), Back(MoesiaWest), LowerDanube, new[] { 29.5f, 43.0f, 29.0f, 42.0f }, Back(Straits)),
-        ], 26.9f, 41.5f, 24.7f, 42.5f, 0f, 17f),
-        new("британия", "BRITANNIA",
+        ], 26.9f, 41.5f, 24.2f, 42.6f, 0.0f),
+        new("британия", "БРИТАНИЯ",
         [
             Ring(new[] { -6.5f, 49.8f, 0.0f, 50.4f, 1.5f, 51.05f, 2.0f, 51.4f, 2.2f, 53.0f, 0.5f, 54.8f }, HadriansWall,
                 new[] { -5.5f, 54.0f, -5.7f, 52.0f, -6.5f, 50.5f }),
-        ], -1.2f, 53.7f, -1.9f, 52.3f, 0f),
-        new("месопотамия", "MESOPOTAMIA",
+        ], -1.2f, 53.7f, -1.5f, 51.6f, 6.0f),
+        new("месопотамия", "МЕСОПОТАМИЯ",
         [
             Ring(Taurus, Euphrates, new[] { 44.0f, 31.0f, 46.5f, 30.2f, 47.6f, 29.7f, 48.2f, 29.6f, 48.9f, 29.7f }, Zagros,
                 new[] { 43.0f, 37.8f, 41.0f, 38.0f }),
-        ], 41.0f, 35.3f, 45.2f, 32.2f, 57f, 16f),
+        ], 41.0f, 35.3f, 41.5f, 36.0f, 48.0f),
     ];
 
     /// <summary>Provinces outside the campaign's regions that are still the empire on the whole map.</summary>

@@ -196,18 +196,16 @@ internal static class MapsBaseLayer
     {
         var proj = geo.projection;
         float s = proj.scale;
-        using var font = MapsLettering.Font(13f * s, bold: false, italic: true);
-        var ink = SeaInk.WithAlpha(200);
-        var halo = new SKColor(0xC8, 0xD6, 0xC4, 110);
+        // Only the sea wide enough for lettering of the maps' size is named; the ocean's strip holds the compass.
+        using var font = MapsLettering.Font(Maps.LetterSize * s, bold: false, italic: true, condensed: true);
+        var ink = SeaInk.WithAlpha(220);
+        var halo = new SKColor(0xC8, 0xD6, 0xC4, 120);
         void Name(string text, float lon, float lat, float angle)
         {
             var p = proj.Project(lon, lat);
-            MapsLettering.DrawSpaced(canvas, text, p.X, p.Y, angle, font, 0.35f, ink, halo, 2.5f * s);
+            MapsLettering.DrawSpaced(canvas, text, p.X, p.Y, angle, font, 0.12f, ink, halo, 3f * s);
         }
-        Name("MARE NOSTRVM", 18.2f, 34.0f, 0f);
-        Name("PONTVS EVXINVS", 34.8f, 43.3f, -4f);
-        Name("OCEANVS", -10.6f, 40.2f, -90f);
-        Name("MARE GERMANICVM", 3.4f, 55.6f, 0f);
+        Name("НАШЕ МОРЕ", 18.2f, 34.0f, 0f);
     }
 
     static void DrawCities(SKCanvas canvas, MapGeometry geo)
@@ -226,7 +224,7 @@ internal static class MapsBaseLayer
         }
     }
 
-    /// <summary>Rome: a gilt-ringed red seal with its name, drawn over whatever region is lit.</summary>
+    /// <summary>Rome: a gilt-ringed red seal, drawn over whatever region is lit (Italy is too narrow for its name beside the region's).</summary>
     public static void DrawRome(SKCanvas canvas, MapProjection proj)
     {
         float s = proj.scale;
@@ -245,9 +243,6 @@ internal static class MapsBaseLayer
         paint.Color = Coast;
         canvas.DrawCircle(p, 6.5f * s, paint);
 
-        using var font = MapsLettering.Font(12.5f * s, bold: true, italic: false);
-        MapsLettering.DrawSpaced(canvas, "ROMA", p.X - 30f * s, p.Y + 7f * s, 0f, font, 0.22f, Coast,
-            new SKColor(0xF6, 0xEA, 0xC8, 200), 3f * s);
     }
 
     static SKPath Star(SKPoint c, float outer, float inner)

@@ -10,6 +10,14 @@ internal static class MapsHighlight
 {
     static readonly SKColor RegionFill = new(0xD8, 0x6E, 0x4A);
     static readonly SKColor RegionEdge = new(0x6E, 0x1A, 0x10);
+    // Conquered land: a laurel green, cool beside the red of the region still to take.
+    static readonly SKColor ConqueredFill = new(0x9C, 0xB8, 0x78);
+    static readonly SKColor ConqueredEdge = new(0x3C, 0x52, 0x2A);
+    static readonly SKColor LaurelLeaf = new(0xD9, 0xA4, 0x41);
+    static readonly SKColor LaurelInk = new(0x4A, 0x2C, 0x0E);
+
+    /// <summary>The laurel's radius at 1000 pixels wide: a mark, not a label, but plain at a glance.</summary>
+    public const float LaurelRadius = 15f;
     static readonly SKColor[] EmpirePalette =
     [
         new(0xD6, 0x6E, 0x46), new(0xE0, 0xA4, 0x52), new(0xA8, 0x4A, 0x3C), new(0xE9, 0xC2, 0x7A),
@@ -49,6 +57,69 @@ internal static class MapsHighlight
         edge.StrokeWidth = 2.6f * s;
         canvas.DrawPath(geo.coast, edge);
         canvas.Restore();
+    }
+
+    /// <summary>The regions already taken, in one layer: green over the parchment, with their borders.</summary>
+    public static void DrawConquered(SKCanvas canvas, MapGeometry geo, IReadOnlyList<MapRegion> regions)
+    {
+        if (regions.Count == 0) return;
+        float s = geo.projection.scale;
+        using (var multiply = new SKPaint { BlendMode = SKBlendMode.Multiply })
+        {
+            canvas.SaveLayer(multiply);
+            using var fill = new SKPaint { IsAntialias = true, Color = ConqueredFill };
+            foreach (var region in regions) canvas.DrawPath(geo.RegionRings(region), fill);
+            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, BlendMode = SKBlendMode.SrcATop, StrokeWidth = 7f * s };
+            rim.Color = ConqueredEdge.WithAlpha(40);
+            foreach (var region in regions) canvas.DrawPath(geo.RegionRings(region), rim);
+            CutToLand(canvas, geo);
+            canvas.Restore();
+        }
+
+        using var edge = Stroke(ConqueredEdge.WithAlpha(200), 1.2f * s);
+        canvas.SaveLayer();
+        foreach (var region in regions) canvas.DrawPath(geo.RegionRings(region), edge);
+        CutToLand(canvas, geo);
+        canvas.Restore();
+    }
+
+    /// <summary>A golden laurel wreath, open at the top and tied at the foot: the mark of a region taken.</summary>
+    public static void DrawLaurel(SKCanvas canvas, SKPoint c, float s)
+    {
+        float r = LaurelRadius * s;
+        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0x2A, 0x18, 0x0C, 70) };
+        using var leaf = new SKPaint { IsAntialias = true, Color = LaurelLeaf };
+        using var ink = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = LaurelInk, StrokeWidth = 0.9f * s };
+        using var halo = new SKPaint { IsAntialias = true, Color = new SKColor(0xF6, 0xEA, 0xC8, 150) };
+        canvas.DrawCircle(c, r * 1.15f, halo);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                // Leaves along each half of the ring, from the foot (90°) up to near the top.
+                for (int i = 0; i < 6; i++)
+                {
+                    float deg = 90f + side * (22f + i * 25f);
+                    float a = deg * MathF.PI / 180f;
+                    var p = new SKPoint(c.X + MathF.Cos(a) * r * 0.78f, c.Y + MathF.Sin(a) * r * 0.78f);
+                    canvas.Save();
+                    canvas.Translate(p.X + (pass == 0 ? 0.8f * s : 0f), p.Y + (pass == 0 ? 1f * s : 0f));
+                    // Each leaf lies along the ring, tilted outward.
+                    canvas.RotateDegrees(deg + 90f + side * 25f);
+                    var oval = new SKRect(-r * 0.34f, -r * 0.15f, r * 0.34f, r * 0.15f);
+                    if (pass == 0) canvas.DrawOval(oval, shadow);
+                    else
+                    {
+                        canvas.DrawOval(oval, leaf);
+                        canvas.DrawOval(oval, ink);
+                    }
+                    canvas.Restore();
+                }
+            }
+        }
+        // The ribbon that ties the two branches.
+        using var tie = new SKPaint { IsAntialias = true, Color = new SKColor(0x9B, 0x1C, 0x17) };
+        canvas.DrawCircle(c.X, c.Y + r * 0.8f, r * 0.16f, tie);
     }
 
     public static void DrawEmpire(SKCanvas canvas, MapGeometry geo)
@@ -105,7 +176,7 @@ internal static class MapsHighlight
     static void Rim(SKCanvas canvas, SKPath ring, SKPath coast, float s)
     {
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, BlendMode = SKBlendMode.SrcATop, StrokeJoin = SKStrokeJoin.Round };
-        foreach (var (width, alpha) in new[] { (14f, 26), (7f, 34), (3f, 40) })
+        foreach (var (width, alpha) in new[] { (14f, 18), (7f, 24), (3f, 30) })
         {
             rim.StrokeWidth = width * s;
             rim.Color = RegionEdge.WithAlpha((byte)alpha);

@@ -6,22 +6,38 @@ namespace Centuria.Content.Art;
 internal static class MapsLettering
 {
     static readonly string[] SerifFamilies = ["DejaVu Serif", "Liberation Serif", "Noto Serif", "Times New Roman", "Georgia", "serif"];
-    static readonly Dictionary<(bool, bool), SKTypeface> Faces = [];
+    static readonly Dictionary<(bool, bool, bool), SKTypeface> Faces = [];
 
-    public static SKFont Font(float size, bool bold, bool italic)
+    /// <summary>
+    /// The serif face at a size; <paramref name="condensed"/> asks for the narrow cut where the
+    /// system has one (long Russian names fit their regions better), else the normal one.
+    /// </summary>
+    public static SKFont Font(float size, bool bold, bool italic, bool condensed = false)
     {
         SKTypeface face;
         lock (Faces)
         {
-            if (!Faces.TryGetValue((bold, italic), out face!))
+            if (!Faces.TryGetValue((bold, italic, condensed), out face!))
             {
-                var style = new SKFontStyle(bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal, SKFontStyleWidth.Normal,
+                var style = new SKFontStyle(bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal,
+                    condensed ? SKFontStyleWidth.Condensed : SKFontStyleWidth.Normal,
                     italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
                 face = Find(style);
-                Faces[(bold, italic)] = face;
+                Faces[(bold, italic, condensed)] = face;
             }
         }
         return new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+    }
+
+    /// <summary>How tall the face's capitals stand at a size.</summary>
+    public static float CapitalHeight(float size)
+    {
+        using var font = Font(size, bold: true, italic: false, condensed: true);
+        font.GetFontMetrics(out var metrics);
+        if (metrics.CapHeight > 0) return metrics.CapHeight;
+        // A face without the figure: measure a capital's ink instead.
+        font.MeasureText("Н", out var bounds);
+        return bounds.Height;
     }
 
     // The first serif face the system has; without any, Skia's default face still draws the label.

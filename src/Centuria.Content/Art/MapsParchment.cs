@@ -21,7 +21,7 @@ internal static class MapsParchment
         return new SKRect(inset, inset, width - inset, height - inset);
     }
 
-    /// <summary>The bare sheet: broad mottling, grain, fibres and a few ring stains.</summary>
+    /// <summary>The bare sheet: broad mottling, grain and fibres (round stains read as faults over the land).</summary>
     public static void DrawPaper(SKCanvas canvas, int width, int height, float scale, uint seed)
     {
         using (var mottle = MottleGrid(width, height, seed))
@@ -33,7 +33,6 @@ internal static class MapsParchment
             canvas.DrawRect(0, 0, width, height, paint);
         var rng = new ArtScatter(seed);
         DrawFibres(canvas, width, height, scale, ref rng);
-        DrawRingStains(canvas, width, height, scale, ref rng);
     }
 
     // Noise on a coarse grid, turned into paper colours: darker stains where it is high, paler
@@ -99,20 +98,6 @@ internal static class MapsParchment
         canvas.DrawPath(darkPath, paint);
         paint.Color = Cream.WithAlpha(60);
         canvas.DrawPath(lightPath, paint);
-    }
-
-    static void DrawRingStains(SKCanvas canvas, int width, int height, float scale, ref ArtScatter rng)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            var c = new SKPoint(rng.Range(0.1f, 0.9f) * width, rng.Range(0.15f, 0.85f) * height);
-            float r = rng.Range(40f, 90f) * scale;
-            using var shader = SKShader.CreateRadialGradient(c, r,
-                [SKColors.Transparent, Stain.WithAlpha(10), Stain.WithAlpha(36), SKColors.Transparent],
-                [0f, 0.78f, 0.93f, 1f], SKShaderTileMode.Clamp);
-            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
-            canvas.DrawCircle(c, r, paint);
-        }
     }
 
     /// <summary>Burnt, darker edges: an elliptical shade plus a soft dark rim.</summary>
@@ -219,7 +204,7 @@ internal static class MapsParchment
         canvas.DrawCircle(c, r * 0.38f, gold);
     }
 
-    /// <summary>An eight-pointed compass rose, north picked out in red.</summary>
+    /// <summary>An eight-pointed compass rose, north picked out in red (no letter: one large enough to read would crowd the coast).</summary>
     public static void DrawCompass(SKCanvas canvas, SKPoint c, float r, float scale)
     {
         using var ink = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = Ink, StrokeWidth = 1f * scale };
@@ -264,9 +249,6 @@ internal static class MapsParchment
         canvas.DrawCircle(c, r * 0.07f, light);
         canvas.DrawCircle(c, r * 0.07f, ink);
 
-        using var font = MapsLettering.Font(r * 0.34f, bold: true, italic: false);
-        using var letter = new SKPaint { IsAntialias = true, Color = Ink };
-        canvas.DrawText("N", c.X, c.Y - r * 1.06f, SKTextAlign.Center, font, letter);
     }
 
 }

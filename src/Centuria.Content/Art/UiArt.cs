@@ -30,6 +30,18 @@ public static class UiArt
 
         foreach (var (path, glyph) in Buttons.RoundGlyphs)
             c.AddSprite(path, 160, 160, (cv, d) => Buttons.DrawRound(cv, d, glyph));
+        // The hover lights: the wide button's rim and the round button's ring, in white.
+        c.AddSprite(ContentPaths.HoverWide, 480, 160, (cv, d) =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            using var path = Paint.RoundRect(new SKRect(10, 8, d.width - 10, d.height - 24), (d.height - 32) * 0.42f);
+            cv.DrawPath(path, paint);
+        }, border: buttonBorder);
+        c.AddSprite(ContentPaths.HoverRound, 160, 160, (cv, d) =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            cv.DrawCircle(d.width / 2f, d.height / 2f - 6, d.width * 0.43f, paint);
+        });
 
         c.AddSprite(ContentPaths.BarFrame, 640, 88, Icons.DrawBarFrame, border: new SpriteBorder(44, 40, 44, 40));
         c.AddSprite(ContentPaths.BarFill, 320, 56, (cv, d) => Icons.DrawBarFill(cv, d, Palette.RedLight, Palette.Red, Palette.RedDark), border: new SpriteBorder(28, 26, 28, 26));

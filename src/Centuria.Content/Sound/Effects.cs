@@ -57,6 +57,10 @@ internal static class Effects
         var rng = new ArtRandom(102);
         Whoosh(b, 0, 0.65f, 900, 380, 2.5f, 0.0f, 1f, ref rng);
         Whoosh(b, Synth.Frames(0.03f), 0.6f, 1800, 900, 4f, 0.02f, 0.4f, ref rng);
+        // a heavy shaft: take the hiss off the top so it rushes rather than whistles
+        var first = new Biquad(Biquad.Kind.LowPass, 2000, 0.7f);
+        var second = new Biquad(Biquad.Kind.LowPass, 2000, 0.7f);
+        for (int i = 0; i < b.Length; i++) b[i] = second.Process(first.Process(b[i]));
         Synth.Fade(b, 0.005f, 0.05f);
         Synth.Normalize(b, 0.75f);
     }

@@ -18,14 +18,14 @@ internal sealed class HostContext
     public required World world { get; init; }
     /// <summary>The stand-in advert, drawn over the game and closed by the window while it shows.</summary>
     public required AdOverlay advert { get; init; }
+    /// <summary>The settings' sound switches, kept between runs.</summary>
+    public required Audio.SoundSwitchKeeper sound { get; init; }
     /// <summary>The fonts, being read while the window opens.</summary>
     public required Task<FontLibrary> fonts { get; init; }
     /// <summary>The first scene's art, being drawn while the window opens.</summary>
     public required Task predraw { get; init; }
     public required ISpritePixelSource pixels { get; init; }
     public required string dataFolder { get; init; }
-    /// <summary>The scene already built in the world, shown first.</summary>
-    public required string startScene { get; init; }
     public string? screenshot { get; init; }
     public double screenshotAfter { get; init; } = 2.0;
     /// <summary>A size from the command line; the window place is then neither read nor saved.</summary>

@@ -12,9 +12,13 @@ internal static class Scenes
     /// </summary>
     public const string StartScene = GameScenes.StartupSceneName;
 
-    /// <summary>Every scene --scene can open, in the order --help lists them.</summary>
-    public static IReadOnlyList<string> names { get; } =
-        [.. GameScenes.allSceneNames, .. PreviewScenes.names, Demo.DemoScene.Name, Demo.DemoWorldScene.Name];
+    /// <summary>Every scene --scene can open, as --help lists them: read from a world they are registered with, so none is missed.</summary>
+    public static IReadOnlyList<string> Names()
+    {
+        World world = new(WorldServices.InMemory());
+        RegisterAll(world);
+        return [.. world.scenes.registered.Order(StringComparer.Ordinal)];
+    }
 
     public static void RegisterAll(World world, GameConfig? config = null)
     {

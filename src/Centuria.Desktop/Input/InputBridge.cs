@@ -4,16 +4,6 @@ using Centuria.Engine;
 namespace Centuria.Desktop.Input;
 
 /// <summary>
-/// Something drawn over the game that takes every press while it shows (the stand-in advert).
-/// It gets the presses in window pixels; the game sees the pointer up meanwhile.
-/// </summary>
-internal interface IPointerCover
-{
-    void Press(int windowX, int windowY);
-    void Release(int windowX, int windowY);
-}
-
-/// <summary>
 /// Feeds the engine from the window's input events: the left button is the first finger, mapped
 /// back through the letterbox into screen pixels (origin lower-left); keys go through by code.
 /// Events are handed over in order and never merged away: a press and release that both came
@@ -77,7 +67,7 @@ internal sealed class InputBridge
                 continue;
             }
             if (e.isPointer) ApplyPointer(input, e, box, cover);
-            else ApplyKey(input, e, channel);
+            else ApplyKey(input, e, channel, cover);
         }
         _pending.Clear();
         (_pending, _carry) = (_carry, _pending);
@@ -146,13 +136,17 @@ internal sealed class InputBridge
         }
     }
 
-    private void ApplyKey(InputState input, in InputEvent e, int channel)
+    private void ApplyKey(InputState input, in InputEvent e, int channel, IPointerCover? cover)
     {
         bool down = e.kind == InputEventKind.KeyDown;
         if (_scancodeDown[e.scancode] == down) return;
-        _scancodeDown[e.scancode] = down;
         KeyCode k = ByScancode[e.scancode];
-        if (down && (e.scancode == Scancode.F11 || (e.alt && k == KeyCode.Return)))
+        bool windowKey = e.scancode == Scancode.F11 || (e.alt && k == KeyCode.Return);
+        // Under a cover the game's shortcuts sleep (Enter must not press a button behind an advert);
+        // keys held from before still let go.
+        if (down && cover is not null && !windowKey) return;
+        _scancodeDown[e.scancode] = down;
+        if (down && windowKey)
         {
             // The window's own keys; Alt+Enter is not also the dialog's Enter.
             fullScreenToggles++;

@@ -28,6 +28,9 @@ internal sealed class FrameRenderer : IDisposable
     private bool _changed;
     private readonly Queue<(bool serif, bool bold, int px)> _glyphsToWarm = new();
 
+    /// <summary>The stand-in advert, drawn over everything while it shows.</summary>
+    public AdOverlay? advert { get; init; }
+
     public static readonly RasterizerState NoCull = new() { CullMode = CullMode.None, Name = "NoCull" };
 
     public FrameRenderer(GraphicsDevice device, FontLibrary fonts, ISpritePixelSource pixels, Action<string> log)
@@ -135,7 +138,7 @@ internal sealed class FrameRenderer : IDisposable
         _next.Reset(width, height, camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
         if (camera is not null) _world.Draw(_next, world, camera, width, height);
         _ui.Draw(_next, world, width, height);
-        if (world.ads is LocalRewardedAdService { overlay: { isShowing: true } overlay }) _ad.Draw(_next, overlay, width, height);
+        if (advert is { isShowing: true }) _ad.Draw(_next, advert, width, height);
     }
 
     public void Dispose()

@@ -5,7 +5,8 @@ namespace Centuria.Desktop.Windowing;
 /// <summary>
 /// Keeps the loop from spinning. Vsync paces it on a real display; wherever vsync is not in force
 /// (refused, as under Xvfb; switched off or unknown after a change of the window; or claimed but
-/// without effect, as some drivers and hidden windows do) frames are paced at the display's rate.
+/// without effect, as some drivers and hidden windows do, and as every frame that presents
+/// nothing new is) frames are paced at the display's rate.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -74,7 +75,7 @@ internal sealed class FramePacer
                 if (_fastFrames >= FastFramesToPace)
                 {
                     _vsyncIgnored = true;
-                    _log($"Vsync has no effect here; frames are paced at {1.0 / frameSeconds:0} a second");
+                    _log($"Frames come quicker than vsync would let them; they are paced at {1.0 / frameSeconds:0} a second");
                 }
             }
             if (pacing && since < frameSeconds)

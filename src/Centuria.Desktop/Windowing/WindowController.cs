@@ -12,7 +12,8 @@ internal sealed class WindowController
     // The windowed client area: its size, and its place on the desktop.
     private Rectangle _windowedBounds;
     private (int top, int left) _borders;
-    private bool _fullScreenPending;
+    private bool? _onX;
+    private bool _sizeMismatchLogged;
 
     public WindowController(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, Action<string> log)
     {
@@ -40,12 +41,11 @@ internal sealed class WindowController
         _graphics.PreferredBackBufferWidth = fitted.width;
         _graphics.PreferredBackBufferHeight = fitted.height;
         _graphics.ApplyChanges();
-        // The window is not on screen yet, so a window manager places its frame at the point asked
-        // for: the saved place is the frame's corner, and the client area lands inside it.
+        // The window is not on screen yet, so an X window manager places its frame at the point
+        // asked for: the saved place is the frame's corner there, and the client area lands inside it.
         if (fitted.x is { } x && fitted.y is { } y) window.Position = new Point(x, y);
         _windowedBounds = new Rectangle(window.Position.X, window.Position.Y, fitted.width, fitted.height);
-        // Full screen waits for the window to be shown: asked for before, window managers open it windowed.
-        _fullScreenPending = fitted.fullScreen;
+        if (fitted.fullScreen) SetFullScreen(true);
         SyncToRealSize();
     }
 
@@ -55,18 +55,15 @@ internal sealed class WindowController
     /// </summary>
     public void Track()
     {
-        if (_fullScreenPending)
-        {
-            _fullScreenPending = false;
-            SetFullScreen(true);
-        }
-        SyncToRealSize();
+        (int w, int h)? real = SyncToRealSize();
         if (_graphics.IsFullScreen) return;
         Rectangle c = _game.Window.ClientBounds;
         if (c.Width <= 0 || c.Height <= 0) return; // minimised
-        (int w, int h) = Sdl.WindowSize(_game.Window.Handle) ?? (c.Width, c.Height);
+        (int w, int h) = real ?? (c.Width, c.Height);
         _windowedBounds = new Rectangle(_game.Window.Position.X, _game.Window.Position.Y, w, h);
-        if (Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
+        // Only X places a new window by its frame; elsewhere SDL places the client area both ways.
+        _onX ??= X11.IsX(_game.Window.Handle);
+        if (_onX == true && Sdl.BordersSize(_game.Window.Handle) is { } b) _borders = (b.top, b.left);
     }
 
     public void ToggleFullScreen() => SetFullScreen(!_graphics.IsFullScreen);
@@ -84,6 +81,11 @@ internal sealed class WindowController
             _graphics.PreferredBackBufferHeight = mode.Height;
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
+            // With no window manager on X nobody carries the request out, so the window covers the
+            // display itself (a bare X server puts no frame or panel around it).
+            if (RealSize() is { } real && (real.w, real.h) != (mode.Width, mode.Height)
+                && X11.TryMoveResize(_game.Window.Handle, 0, 0, mode.Width, mode.Height))
+                _log("No window manager made the window full screen; it covers the display by itself");
         }
         else
         {
@@ -102,19 +104,24 @@ internal sealed class WindowController
     /// What was asked for is not always what the window got (full screen without a window manager
     /// keeps the window as it was): the back buffer always takes the window's real client size.
     /// </summary>
-    private void SyncToRealSize()
+    private (int w, int h)? SyncToRealSize()
     {
         GraphicsDevice? device = _graphics.GraphicsDevice;
-        if (device is null || Sdl.WindowSize(_game.Window.Handle) is not { } real) return;
+        if (device is null || RealSize() is not { } real) return null;
         PresentationParameters pp = device.PresentationParameters;
-        if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return;
-        _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
+        if (pp.BackBufferWidth == real.w && pp.BackBufferHeight == real.h) return real;
+        if (!_sizeMismatchLogged)
+            _log($"The window is {real.w}x{real.h}, not the {pp.BackBufferWidth}x{pp.BackBufferHeight} asked for; drawing at its real size");
+        _sizeMismatchLogged = true;
         // As MonoGame itself does when the window is resized: the GL back buffer is the window.
         pp.BackBufferWidth = real.w;
         pp.BackBufferHeight = real.h;
         device.Viewport = new Viewport(0, 0, real.w, real.h);
         changed?.Invoke();
+        return real;
     }
+
+    private (int w, int h)? RealSize() => X11.WindowSize(_game.Window.Handle) ?? Sdl.WindowSize(_game.Window.Handle);
 
     /// <summary>
     /// What window.json should keep: the windowed size, the corner of the window's frame (the place

@@ -48,7 +48,6 @@ public sealed partial class Animator : Component
     }
 
     public bool hasController => _controller is not null;
-    public int parameterCount => _controller?.parameterList.Count ?? 0;
     public IReadOnlyList<AnimatorControllerParameter> parameters => _controller?.parameters ?? [];
 
     public void SetBool(string name, bool value)
@@ -82,8 +81,6 @@ public sealed partial class Animator : Component
         int i = Parameter(name, AnimatorControllerParameterType.Trigger);
         return i >= 0 && _values[i];
     }
-
-    public bool HasParameter(string name) => _controller is not null && _controller.IndexOfParameter(name) >= 0;
 
     /// <summary>Jumps to a state at once, at a normalized time of its clip; its events from there on fire.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
@@ -127,9 +124,6 @@ public sealed partial class Animator : Component
         return _state?.motion is null ? 0 : 1;
     }
 
-    /// <summary>Animators do not blend, so they are never between states.</summary>
-    public bool IsInTransition(int layerIndex) { _ = layerIndex; return false; }
-
     /// <summary>
     /// Binds the handler for clip events named <paramref name="functionName"/>, replacing any earlier
     /// one. The builder of a prefab or scene calls this for each event its clips use.
@@ -140,8 +134,6 @@ public sealed partial class Animator : Component
         ArgumentNullException.ThrowIfNull(handler);
         _handlers[functionName] = handler;
     }
-
-    public bool HasEventHandler(string functionName) => _handlers.ContainsKey(functionName);
 
     /// <summary>Looks the tracks' target objects up again (after children were added or renamed).</summary>
     public void Rebind()

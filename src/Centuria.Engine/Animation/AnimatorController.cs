@@ -49,8 +49,6 @@ public sealed class AnimatorController
     public string name { get; }
     public IReadOnlyList<AnimatorState> states => stateList;
     public IReadOnlyList<AnimatorControllerParameter> parameters => parameterList;
-    /// <summary>Transitions checked from every state before the state's own ones.</summary>
-    public IReadOnlyList<AnimatorStateTransition> anyStateTransitions => anyStateList;
 
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public AnimatorState? defaultState
@@ -104,11 +102,6 @@ public sealed class AnimatorController
         anyStateList.Add(t);
         return t;
     }
-
-    public AnimatorState? FindState(string stateName) => _stateIndex.TryGetValue(stateName, out int i) ? stateList[i] : null;
-
-    public AnimatorControllerParameter? FindParameter(string parameterName) =>
-        _parameterIndex.TryGetValue(parameterName, out int i) ? parameterList[i] : null;
 
     internal int IndexOfParameter(string parameterName) => _parameterIndex.TryGetValue(parameterName, out int i) ? i : -1;
     internal int IndexOfState(string stateName) => _stateIndex.TryGetValue(stateName, out int i) ? i : -1;

@@ -37,7 +37,6 @@ public readonly struct AnimatorStateInfo
     public bool loop => _state?.looping ?? false;
     public int shortNameHash => _state?.nameHash ?? 0;
     public int nameHash => shortNameHash;
-    public int fullPathHash => shortNameHash;
 
     /// <summary>True for the state's name, alone or as "Base Layer.name".</summary>
     public bool IsName(string name)

@@ -28,7 +28,6 @@ public sealed class AudioMixer
     public string name { get; }
     public AudioMixerGroup master { get; }
     public IReadOnlyList<AudioMixerGroup> groups => _groups;
-    public IReadOnlyCollection<string> exposedParameters => _parameters.Keys;
 
     /// <summary>Bumped on every change, so groups know when to recompute their gain.</summary>
     internal int version { get; private set; }

@@ -36,7 +36,7 @@ public sealed class GameObject : EngineObject
         components.Add(transform);
         if (parent is not null)
         {
-            parent.children.Add(transform);
+            parent.AddChild(transform);
             SetParentField(parent);
         }
         _activeInHierarchy = parent is null || parent.gameObject.activeInHierarchy;
@@ -139,7 +139,6 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with this name, or null.</summary>
     public static GameObject? Find(string name) => World.Current.Find(name);
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
-    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
 
     public override string ToString() => _name;

@@ -4,7 +4,22 @@ namespace Centuria.Engine;
 public class Transform : Component
 {
     private Transform? _parent;
-    internal readonly List<Transform> children = new();
+    // Most transforms of a copied unit are leaves: they share one empty list, never written to,
+    // until their first child arrives (every add goes through AddChild/InsertChild).
+    private static readonly List<Transform> _noChildren = new(0);
+    internal List<Transform> children { get; private set; } = _noChildren;
+
+    internal void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, _noChildren)) children = new List<Transform>(4);
+        children.Add(child);
+    }
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (ReferenceEquals(children, _noChildren)) children = new List<Transform>(4);
+        children.Insert(index, child);
+    }
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.one;
@@ -109,8 +124,6 @@ public class Transform : Component
         return new Vector3(Div(v.x, s.x), Div(v.y, s.y), Div(v.z, s.z));
     }
 
-    public Vector3 TransformDirection(Vector3 d) => Rotate(d, rotation);
-
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? 0f : a / b;
 
     internal static Vector3 Rotate(Vector3 v, float degrees)
@@ -135,7 +148,7 @@ public class Transform : Component
         _parent?.children.Remove(this);
         _parent = newParent;
         Moved();
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         if (worldPositionStays)
         {
             position = worldPos;
@@ -148,13 +161,11 @@ public class Transform : Component
 
     internal void SetParentSilently(Transform parent) { _parent = parent; Moved(); }
 
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
-
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
         _parent.children.Remove(this);
-        _parent.children.Insert(Math.Clamp(index, 0, _parent.children.Count), this);
+        _parent.InsertChild(Math.Clamp(index, 0, _parent.children.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -56,13 +56,6 @@ public sealed partial class World
         return list;
     }
 
-    /// <summary>Every live root object, in creation order.</summary>
-    public IEnumerable<GameObject> RootObjects()
-    {
-        foreach (GameObject go in objects)
-            if (!go.destroyed && go.transform.parent is null) yield return go;
-    }
-
     /// <summary>Every live object, in creation order (the renderer walks this).</summary>
     public IReadOnlyList<GameObject> AllObjects => objects;
 }

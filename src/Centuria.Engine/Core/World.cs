@@ -79,8 +79,6 @@ public sealed partial class World
         audio = new AudioSystem(this);
     }
 
-    public int objectCount => objects.Count;
-
     internal void ReportException(Exception e, Component? source)
     {
         exceptionCount++;

@@ -63,7 +63,6 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Where the scripted pointer is, in screen pixels (origin lower-left).</summary>
     public Vector2 pointer => _pointer;
-    public bool isPressed => _pressed;
 
     /// <summary>Loads a registered scene at once.</summary>
     public void LoadScene(string name)

@@ -38,6 +38,7 @@ public sealed class InputState
     private readonly bool[] _keysNow = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] _keysPrev = new bool[Enum.GetValues<KeyCode>().Length];
     private bool _pressedThisFrame;
+    private float _rawScroll;
 
     /// <summary>The host's report: is the pointer held, and where (screen pixels, origin lower-left).</summary>
     public void SetPointer(bool down, Vector2 screenPosition)
@@ -46,6 +47,12 @@ public sealed class InputState
         if (down && !_rawDown) _pressedThisFrame = true;
         _rawDown = down;
         _rawPosition = screenPosition;
+    }
+
+    /// <summary>The host's report of the mouse wheel: notches turned since the last report, positive away from the player.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _rawScroll += notches;
     }
 
     public void SetKey(KeyCode key, bool down)
@@ -84,6 +91,8 @@ public sealed class InputState
         _pressedThisFrame = false;
         _lastPosition = pos;
         mousePosition = pos;
+        mouseScrollDelta = _rawScroll;
+        _rawScroll = 0f;
 
         Array.Copy(_keysNow, _keysPrev, _keysNow.Length);
         for (int k = 0; k < _keysRaw.Length; k++)
@@ -96,6 +105,9 @@ public sealed class InputState
     public int touchCount => _touchCount;
     public Touch GetTouch(int index) =>
         index == 0 && _touchCount > 0 ? _touch : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Wheel notches this frame, positive away from the player (scrolls content up into view).</summary>
+    public float mouseScrollDelta { get; private set; }
 
     /// <summary>Pointer position in screen pixels (origin lower-left).</summary>
     public Vector2 mousePosition { get; private set; }

@@ -16,7 +16,6 @@ public struct Color : IEquatable<Color>
     public static Color red => new(1f, 0f, 0f, 1f);
     public static Color green => new(0f, 1f, 0f, 1f);
     public static Color yellow => new(1f, 0.92f, 0.016f, 1f);
-    public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>From 0–255 bytes, as colours are written in layouts.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);

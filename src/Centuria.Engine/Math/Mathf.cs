@@ -5,7 +5,6 @@ public static class Mathf
 {
     public const float PI = MathF.PI;
     public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
     public const float Epsilon = 1.401298E-45f;
 
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
@@ -29,18 +28,9 @@ public static class Mathf
     public static float Atan2(float y, float x) => MathF.Atan2(y, x);
     public static float Pow(float v, float p) => MathF.Pow(v, p);
     public static float Log10(float v) => MathF.Log10(v);
-    public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
-    public static int FloorToInt(float v) => (int)MathF.Floor(v);
-    public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
     public static float Round(float v) => MathF.Round(v, MidpointRounding.ToEven);
     public static float Floor(float v) => MathF.Floor(v);
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1E-06f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8f);
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = -2f * t * t * t + 3f * t * t;
-        return to * t + from * (1f - t);
-    }
 }

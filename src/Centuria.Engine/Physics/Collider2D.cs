@@ -8,6 +8,8 @@ namespace Centuria.Engine;
 public abstract class Collider2D : Component
 {
     internal int physicsIndex = -1;
+    /// <summary>The last query that took this collider as a candidate (so a query takes it once).</summary>
+    internal int queryStamp;
 
     private Vector2 _offset;
 

@@ -19,18 +19,6 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>True when the mask holds the given layer (0–31).</summary>
     public readonly bool Contains(int layer) => (uint)layer < 32u && (value & (1 << layer)) != 0;
 
-    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params ReadOnlySpan<string> layerNames)
-    {
-        int mask = 0;
-        foreach (string name in layerNames)
-        {
-            int layer = NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
-        }
-        return mask;
-    }
-
     /// <summary>The layer with this name, or −1.</summary>
     public static int NameToLayer(string layerName)
     {
@@ -41,24 +29,6 @@ public struct LayerMask : IEquatable<LayerMask>
                 if (string.Equals(_names[i], layerName, StringComparison.Ordinal)) return i;
         }
         return -1;
-    }
-
-    /// <summary>The name of a layer, or "" when it has none.</summary>
-    public static string LayerToName(int layer)
-    {
-        if ((uint)layer >= 32u) return "";
-        lock (_namesLock) return _names[layer];
-    }
-
-    /// <summary>
-    /// Names a user layer (the project's layer table). Layer names are project settings shared by
-    /// every world, so the game names its layers once at start-up; renaming a layer is allowed.
-    /// </summary>
-    public static void NameLayer(int layer, string layerName)
-    {
-        if ((uint)layer >= 32u) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31");
-        ArgumentNullException.ThrowIfNull(layerName);
-        lock (_namesLock) _names[layer] = layerName;
     }
 
     private static string[] CreateBuiltInNames()

@@ -8,8 +8,6 @@ namespace Centuria.Engine;
 public static class Physics2D
 {
     public const int AllLayers = Physics2DWorld.AllLayers;
-    public const int DefaultRaycastLayers = Physics2DWorld.AllLayers;
-    public const int IgnoreRaycastLayer = 1 << 2;
 
     public static Vector2 gravity
     {

@@ -19,8 +19,6 @@ public struct RaycastHit2D
 
     /// <summary>The transform of the object hit, or null.</summary>
     public readonly Transform? transform => collider?.transform;
-    /// <summary>The body attached to the collider's object, or null.</summary>
-    public readonly Rigidbody2D? rigidbody => collider?.attachedRigidbody;
 
     public static implicit operator bool(RaycastHit2D hit) => hit.collider is not null;
 

@@ -79,7 +79,6 @@ public sealed class Rigidbody2D : Component
     }
 
     public bool IsSleeping() => _sleeping;
-    public bool IsAwake() => !_sleeping;
 
     /// <summary>Stops the body and puts it to sleep until a force or a new velocity wakes it.</summary>
     public void Sleep()

@@ -32,9 +32,6 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? main => World.Current.rendering.mainCamera;
 
-    /// <summary>Every enabled camera on an active object.</summary>
-    public static IReadOnlyList<Camera> allCameras => World.Current.rendering.cameras;
-
     /// <summary>Screen pixels to a world point; the given z is the distance in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
@@ -51,17 +48,6 @@ public sealed class Camera : Component
         float w = h * aspect;
         Vector3 offset = Transform.Rotate(world - transform.position, -transform.rotation);
         return new Vector3((offset.x / w + 0.5f) * pixelWidth, (offset.y / h + 0.5f) * pixelHeight, offset.z);
-    }
-
-    /// <summary>Viewport point ((0, 0) lower-left, (1, 1) upper-right) to world.</summary>
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
-        ScreenToWorldPoint(new Vector3(viewport.x * pixelWidth, viewport.y * pixelHeight, viewport.z));
-
-    /// <summary>World point to viewport ((0, 0) lower-left, (1, 1) upper-right).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        Vector3 s = WorldToScreenPoint(world);
-        return new Vector3(s.x / pixelWidth, s.y / pixelHeight, s.z);
     }
 
     /// <summary>The world rectangle the camera sees (ignoring rotation).</summary>

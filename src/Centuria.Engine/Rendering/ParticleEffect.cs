@@ -32,6 +32,9 @@ public sealed class ParticleEffect : Renderer
     private bool _autoPlayed;
     private bool _burstDue;
 
+    /// <summary>The picture of each particle, tinted by its colour; the host draws a soft dot when it is null.</summary>
+    public Sprite? sprite { get; set; }
+
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float duration { get; set; } = 1f;
     /// <summary>How long each particle lives, in seconds.</summary>
@@ -65,8 +68,6 @@ public sealed class ParticleEffect : Renderer
 
     /// <summary>True from Play until a non-looping cycle has ended and its last particle has died, or Stop.</summary>
     public bool isPlaying => _playing;
-    /// <summary>True while any particle lives or more are to come.</summary>
-    public bool isAlive => _emitting || _count > 0;
     public int particleCount => _count;
 
     /// <summary>The live particles for the host to draw.</summary>

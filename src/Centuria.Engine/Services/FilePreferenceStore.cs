@@ -74,6 +74,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Open(Path.GetDirectoryName(filePath)!);
     }
 
+    /// <summary>Keeps this session's changes in memory, the files as they are: the folder is known not to take files.</summary>
+    internal void KeepInMemory() => isMemoryOnly = true;
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out PrefValue v) && v.isInt ? v.intValue : defaultValue;
 
@@ -227,13 +230,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Candidate main = Read(filePath);
         Candidate bak = Read(_bakPath);
 
-        if (main.state == FileState.Unreadable)
+        // What could not be read at all (a folder in its place, no permission) is moved aside
+        // like damage, so it is kept and never written over; what cannot even be moved keeps
+        // this session in memory.
+        if (!MoveAsideIfUnreadable(ref tmp) | !MoveAsideIfUnreadable(ref main) | !MoveAsideIfUnreadable(ref bak))
         {
-            // Never overwrite what we could not read: it may be the player's whole progress.
-            Candidate best = tmp.state == FileState.Sound ? tmp : bak;
+            Candidate best = tmp.state == FileState.Sound ? tmp : main.state == FileState.Sound ? main : bak;
             if (best.state == FileState.Sound) Load(best.values!);
             isMemoryOnly = true;
-            _log.Log($"Preferences: cannot read {main.path} ({main.problem}); this session keeps preferences in memory only and leaves the files as they are");
+            _log.Log("Preferences: this session keeps preferences in memory only and leaves the files as they are");
             return;
         }
 
@@ -248,7 +253,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             SetAsideBadBackup(bak);
             return;
         }
-        if (tmp.state is FileState.Damaged or FileState.Unreadable)
+        if (tmp.state == FileState.Damaged)
         {
             // An unfinished or spoilt save: the other two files are older but whole. It is kept
             // for a human to look at, and out of the way of the next save.
@@ -274,17 +279,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 : $"Preferences: {filePath} is damaged ({main.problem}); moved it aside as {aside ?? "nothing"} and loaded the backup {bak.path}");
             return;
         }
-        if (bak.state == FileState.Unreadable)
-        {
-            // The backup may be the only whole copy, and it cannot be read now: keep what the
-            // main file gives and write nothing over either.
-            if (main.values is not null) Load(main.values);
-            isMemoryOnly = true;
-            _log.Log($"Preferences: {Describe(main)}, and the backup {bak.path} cannot be read ({bak.problem}); " +
-                     "this session keeps preferences in memory only and leaves the files as they are");
-            return;
-        }
-
         // Nothing whole is left: keep every entry that could be read, the newer file winning.
         if (bak.values is not null) Load(bak.values);
         if (main.values is not null) Load(main.values);
@@ -296,10 +290,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
                  $"kept the {_values.Count} values that could be read and moved aside {moved}");
     }
 
+    // False when the file could not be read and could not be moved out of the way either.
+    private bool MoveAsideIfUnreadable(ref Candidate c)
+    {
+        if (c.state != FileState.Unreadable) return true;
+        string? aside = SetAside(c);
+        if (aside is null)
+        {
+            _log.Log($"Preferences: cannot read {c.path} ({c.problem}) and cannot move it aside");
+            return false;
+        }
+        _log.Log($"Preferences: cannot read {c.path} ({c.problem}); moved it aside as {aside}");
+        c = new Candidate(c.path, FileState.Missing, null, null);
+        return true;
+    }
+
     // The next save moves the main file over the backup; a damaged one is kept aside first.
     private void SetAsideBadBackup(Candidate bak)
     {
-        if (bak.state is not (FileState.Damaged or FileState.Unreadable)) return;
+        if (bak.state != FileState.Damaged) return;
         string? aside = SetAside(bak);
         if (aside is not null) _log.Log($"Preferences: the backup {bak.path} cannot be used ({bak.problem}); moved it aside as {aside}");
     }

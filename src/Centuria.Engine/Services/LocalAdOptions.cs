@@ -32,3 +32,23 @@ public sealed class AdOverlay
     /// </summary>
     public void Close() => ad?.RequestClose();
 }
+
+/// <summary>The settings of the local advert stand-in, declared by the engine that runs it.</summary>
+public static class LocalAdSettings
+{
+    public static readonly Setting<float> loadSeconds =
+        Setting.Number("adLoadSeconds", LocalAdOptions.Default.loadSeconds, 0f, 600f, "seconds the local advert stand-in takes to load");
+    public static readonly Setting<float> showSeconds =
+        Setting.Number("adShowSeconds", LocalAdOptions.Default.showSeconds, 0f, 600f, "seconds the placeholder advert runs before it pays");
+    public static readonly Setting<bool> loadsFail =
+        Setting.Flag("adLoadsFail", LocalAdOptions.Default.loadsFail, "every advert load fails, to try the game without adverts");
+
+    public static IReadOnlyList<Setting> all { get; } = [loadSeconds, showSeconds, loadsFail];
+
+    /// <summary>The stand-in's options as the table has them.</summary>
+    public static LocalAdOptions From(SettingsTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        return new LocalAdOptions(table.Get(loadSeconds), table.Get(showSeconds), table.Get(loadsFail));
+    }
+}

@@ -80,12 +80,14 @@ internal static class PrefsFileFormat
                 problem = "it is not a JSON object";
                 return false;
             }
+            bool sawVersion = false, sawInts = false, sawFloats = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (reader.ValueTextEquals(IntName)) { reader.Read(); ReadSection(ref reader, true, into, ref problem); }
-                else if (reader.ValueTextEquals(FloatName)) { reader.Read(); ReadSection(ref reader, false, into, ref problem); }
+                if (reader.ValueTextEquals(IntName)) { sawInts = true; reader.Read(); ReadSection(ref reader, true, into, ref problem); }
+                else if (reader.ValueTextEquals(FloatName)) { sawFloats = true; reader.Read(); ReadSection(ref reader, false, into, ref problem); }
                 else if (reader.ValueTextEquals(VersionName))
                 {
+                    sawVersion = true;
                     reader.Read();
                     if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int v) || v != Version)
                         problem ??= "it has an unknown version";
@@ -93,12 +95,15 @@ internal static class PrefsFileFormat
                 }
                 else
                 {
+                    // We write exactly three parts; any other is a damaged name (a whole section lost with it).
+                    problem ??= $"it has a part the game does not write, at byte {reader.TokenStartIndex}";
                     reader.Read();
                     reader.Skip();
                 }
             }
             // A sound file ends with the root object; the reader itself rejects anything after it.
             if (reader.TokenType != JsonTokenType.EndObject) problem ??= "it is cut short";
+            else if (!sawVersion || !sawInts || !sawFloats) problem ??= "a part of it is missing";
             while (reader.Read()) { }
         }
         catch (JsonException)

@@ -37,6 +37,16 @@ public static class SafeFile
                 problem = "a folder is in its place";
                 return SafeReadResult.Unreadable;
             }
+            // A link's own length is that of the name it holds; what counts is the file it leads to.
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target)
+            {
+                if (!target.Exists)
+                {
+                    problem = Directory.Exists(target.FullName) ? "it leads to a folder" : "it leads nowhere";
+                    return SafeReadResult.Unreadable;
+                }
+                info = target;
+            }
             // Devices and pipes report no length, and opening a pipe waits for a writer for ever;
             // a real empty file has nothing to read either, so none of them is opened.
             if (info.Length == 0)

@@ -18,6 +18,7 @@ public sealed class EventSystem
     private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, d) => h.OnBeginDrag(d);
     private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, d) => h.OnDrag(d);
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, d) => h.OnEndDrag(d);
+    private static readonly Action<IScrollHandler, PointerEventData> s_scroll = static (h, d) => h.OnScroll(d);
 
     private readonly World _world;
     private readonly UISystem _ui;
@@ -58,6 +59,9 @@ public sealed class EventSystem
         _data.position = pos;
         _data.delta = hasTouch ? touch.deltaPosition : Vector2.zero;
         _data.pointerCurrentRaycast = hit;
+        _data.scrollDelta = input.mouseScrollDelta;
+        // The wheel goes to the first scroll handler under the pointer, pressed or not.
+        if (_data.scrollDelta != 0f && FindHandler<IScrollHandler>(hit) is { } scrolled) Execute(scrolled, s_scroll);
 
         if (!hasTouch)
         {

@@ -31,17 +31,6 @@ public sealed class Image : Graphic, ISpriteTarget
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (centred, letterboxed).</summary>
     public bool preserveAspect { get; set; }
 
-    /// <summary>Sizes the rectangle to the sprite's authored size in canvas units.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite is null || transform is not RectTransform rt) return;
-        float ppu = canvas?.referencePixelsPerUnit ?? 100f;
-        float k = sprite.pixelsPerUnit > 0f ? ppu / sprite.pixelsPerUnit : 1f;
-        float w = sprite.pixelWidth * k, h = sprite.pixelHeight * k;
-        rt.anchorMax = rt.anchorMin;
-        rt.sizeDelta = new Vector2(w, h);
-    }
-
     /// <summary>
     /// Where the sprite lands in local space: the whole rectangle, or with <see cref="preserveAspect"/>
     /// the largest centred box of the sprite's aspect.

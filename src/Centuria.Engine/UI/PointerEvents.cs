@@ -23,6 +23,8 @@ public sealed class PointerEventData
     public bool eligibleForClick { get; internal set; }
     /// <summary>A drag handler may clear this to follow the pointer from the first pixel (sliders do).</summary>
     public bool useDragThreshold { get; set; } = true;
+    /// <summary>Wheel notches this frame, positive away from the player.</summary>
+    public float scrollDelta { get; internal set; }
 }
 
 public interface IEventSystemHandler { }
@@ -35,3 +37,4 @@ public interface IInitializePotentialDragHandler : IEventSystemHandler { void On
 public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
 public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }

@@ -6,7 +6,7 @@ namespace Centuria.Engine;
 /// pivot's side). No inertia and no elastic overshoot. Buttons inside still click on a tap; a drag
 /// past the threshold scrolls instead.
 /// </summary>
-public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStartLocal;
     private Vector2 _contentStart;
@@ -16,6 +16,9 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     public RectTransform? viewport;
     public bool horizontal = true;
     public bool vertical = true;
+
+    /// <summary>Viewport units one wheel notch moves the content.</summary>
+    public float scrollSensitivity = 120f;
 
     public UIEvent<Vector2> onValueChanged { get; } = new();
 
@@ -46,6 +49,17 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     }
 
     public void OnEndDrag(PointerEventData eventData) => isDragging = false;
+
+    /// <summary>A wheel notch away from the player shows what lies before (above, or to the left), as a drag down would.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!isActiveAndEnabled || content is null || isDragging) return;
+        float step = eventData.scrollDelta * scrollSensitivity;
+        Vector2 k = UnitsRatio();
+        // A list that only scrolls sideways takes the wheel sideways.
+        Vector2 move = vertical ? new Vector2(0f, -step * k.y) : new Vector2(step * k.x, 0f);
+        SetContentAnchoredPosition(content.anchoredPosition + move);
+    }
 
     protected internal override void OnDisable() => isDragging = false;
 

@@ -104,14 +104,4 @@ public sealed class ToggleGroup : MonoBehaviour
             t.ForceOff();
         }
     }
-
-    public bool AnyTogglesOn() => CountOn() > 0;
-
-    public void SetAllTogglesOff()
-    {
-        bool keep = allowSwitchOff;
-        allowSwitchOff = true;
-        for (int i = 0; i < _toggles.Count; i++) _toggles[i].isOn = false;
-        allowSwitchOff = keep;
-    }
 }

@@ -14,6 +14,9 @@ public sealed class SettingsDialog : MonoBehaviour
     public AudioMixerGroup? uiAudioMixerGroup;
     public AudioMixerGroup? effectsAudioMixerGroup;
     public GameObject? upLevelButton;
+    /// <summary>The rows' icons, which show each switch's state.</summary>
+    public Image? musicIcon;
+    public Image? effectsIcon;
 
     /// <summary>The progress a level-up leaves: one more won campaign completes most regions.</summary>
     public const float UP_LEVEL_PROGRESS = 0.99f;
@@ -36,16 +39,34 @@ public sealed class SettingsDialog : MonoBehaviour
             bool effectsOff = mixer.GetFloat(GameAudioMixer.VOLUME_EFFECTS, out float e) && e == GameAudioMixer.OFF_DB;
             soundEffecs.SetIsOnWithoutNotify(!(uiOff && effectsOff));
         }
+        showIcons();
     }
 
-    public void musicIsOn(bool isOn) =>
+    public void musicIsOn(bool isOn)
+    {
         musicAudioMixerGroup?.audioMixer.SetFloat(GameAudioMixer.VOLUME_MUSIC, level(isOn));
+        showIcons();
+    }
 
     /// <summary>One switch governs both the interface sounds and the battle effects.</summary>
     public void effectsIsOn(bool isOn)
     {
         uiAudioMixerGroup?.audioMixer.SetFloat(GameAudioMixer.VOLUME_UI, level(isOn));
         effectsAudioMixerGroup?.audioMixer.SetFloat(GameAudioMixer.VOLUME_EFFECTS, level(isOn));
+        showIcons();
+    }
+
+    private void showIcons()
+    {
+        showIcon(musicIcon, music, ArtPaths.RoundMusicOn, ArtPaths.RoundMusicOff);
+        showIcon(effectsIcon, soundEffecs, ArtPaths.RoundSoundOn, ArtPaths.RoundSoundOff);
+    }
+
+    private static void showIcon(Image? icon, Toggle? toggle, string on, string off)
+    {
+        if (icon is null || toggle is null) return;
+        Sprite? sprite = Resources.LoadSprite(toggle.isOn ? on : off);
+        if (sprite is not null && icon.sprite != sprite) icon.sprite = sprite;
     }
 
     public void onUpLevelClick()

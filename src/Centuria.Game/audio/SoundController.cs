@@ -30,6 +30,8 @@ public partial class SoundController : MonoBehaviour
 
     private bool shieldStrikeCan = true;
     private bool windCan = true;
+    // The gates' openers, made once so a gated sound allocates nothing for its gate.
+    private Action? openShieldStrike, openWind;
 
     protected override bool isPassive => true;
 
@@ -39,7 +41,7 @@ public partial class SoundController : MonoBehaviour
     {
         if (!windCan) return;
         windCan = false;
-        StartCoroutine(windCanTimer(WindGate));
+        Invoke(openWind ??= () => windCan = true, WindGate);
         StartCoroutine(playSoundDelayed(pilumFlyAudioClip, FlightDelay, 1f, 1f));
     }
 
@@ -47,7 +49,7 @@ public partial class SoundController : MonoBehaviour
     {
         if (!shieldStrikeCan) return;
         shieldStrikeCan = false;
-        StartCoroutine(shieldStrikeCanTimer(ShieldStrikeGate));
+        Invoke(openShieldStrike ??= () => shieldStrikeCan = true, ShieldStrikeGate);
         AudioClip? clip = getRandomElement(arrowBlockedAudioClipList);
         PlayAudioAtPoint(clip, Random.Range(0.8f, 1.2f), 1f);
     }
@@ -56,7 +58,7 @@ public partial class SoundController : MonoBehaviour
     {
         if (!shieldStrikeCan) return;
         shieldStrikeCan = false;
-        StartCoroutine(shieldStrikeCanTimer(ShieldStrikeGate));
+        Invoke(openShieldStrike ??= () => shieldStrikeCan = true, ShieldStrikeGate);
         AudioClip? clip = getRandomElement(notBlockedStrikeClipList);
         PlayAudioAtPoint(clip, Random.Range(0.7f, 1.3f), 0.5f);
     }
@@ -85,7 +87,7 @@ public partial class SoundController : MonoBehaviour
 
     private IEnumerator playSoundDelayed(AudioClip? clip, float sec, float pitch, float volume)
     {
-        yield return new WaitForSeconds(sec);
+        yield return WaitForSeconds.Cached(sec);
         PlayAudioAtPoint(clip, pitch, volume);
     }
 
@@ -110,17 +112,5 @@ public partial class SoundController : MonoBehaviour
         source.outputAudioMixerGroup = effectAudioMixerGroup;
         // The nominal length, whatever the pitch: a low pitch cuts the tail.
         Destroy(shot, clip.length);
-    }
-
-    private IEnumerator shieldStrikeCanTimer(float sec)
-    {
-        yield return new WaitForSeconds(sec);
-        shieldStrikeCan = true;
-    }
-
-    private IEnumerator windCanTimer(float sec)
-    {
-        yield return new WaitForSeconds(sec);
-        windCan = true;
     }
 }

@@ -117,14 +117,10 @@ public sealed class arrowController : MonoBehaviour
                 continue;
             }
             Transform t = r.gameObject.transform;
-            Vector3 p = t.position;
-            float d = Movement.PlanarDistance(p, r.destination);
-            if (d > allowedErrorPosition && p.y * r.sign > r.destination.y * r.sign)
+            if (inFlight(r, t.position, out float ratio))
             {
-                float ratio = r.distance > 0f ? d / r.distance : 0f;
-                p += Direction(p, r.destination) * (speed * (1f - ratio + 0.2f) * dt);
-                t.position = p;
-                float after = r.distance > 0f ? Movement.PlanarDistance(p, r.destination) / r.distance : 0f;
+                // From 0.2 of the speed at launch to 1.2 of it at the landing point.
+                move(r, t, speed * (1f - ratio + 0.2f) * dt, out float after);
                 t.localScale = new Vector3((after + 0.2f) * 0.5f, (after + 0.15f) * 0.5f, 1f);
                 continue;
             }
@@ -141,18 +137,32 @@ public sealed class arrowController : MonoBehaviour
                 continue;
             }
             Transform t = r.gameObject.transform;
-            Vector3 p = t.position;
-            if (Movement.PlanarDistance(p, r.destination) > allowedErrorPosition && p.y * r.sign > r.destination.y * r.sign)
+            if (inFlight(r, t.position, out _))
             {
-                p += Direction(p, r.destination) * (0.8f * speed * dt);
-                t.position = p;
-                float after = r.distance > 0f ? Movement.PlanarDistance(p, r.destination) / r.distance : 0f;
+                move(r, t, 0.8f * speed * dt, out float after);
                 t.localScale = new Vector3(0.08f, after * 0.3f, 1f);
                 continue;
             }
             arrowsShadows.RemoveAt(i--);
             Destroy(r.gameObject);
         }
+    }
+
+    /// <summary>Still short of its landing point, and not yet past its height in the way it travels.</summary>
+    private bool inFlight(Arrow r, Vector3 p, out float ratio)
+    {
+        float d = Movement.PlanarDistance(p, r.destination);
+        ratio = r.distance > 0f ? d / r.distance : 0f;
+        return d > allowedErrorPosition && p.y * r.sign > r.destination.y * r.sign;
+    }
+
+    /// <summary>Moves toward the landing point by <paramref name="step"/>; <paramref name="after"/> is the share of the way still left.</summary>
+    private static void move(Arrow r, Transform t, float step, out float after)
+    {
+        Vector3 p = t.position;
+        p += Direction(p, r.destination) * step;
+        t.position = p;
+        after = r.distance > 0f ? Movement.PlanarDistance(p, r.destination) / r.distance : 0f;
     }
 
     private void land(Arrow r)

@@ -210,7 +210,7 @@ public sealed class death : MonoBehaviour
 
     private IEnumerator createShieldIn(Vector2 direction, float sec)
     {
-        yield return new WaitForSeconds(sec);
+        yield return WaitForSeconds.Cached(sec);
         if (shield is not null)
         {
             push(Instantiate(shield, transform.position), direction);

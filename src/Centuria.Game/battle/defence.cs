@@ -50,6 +50,8 @@ public sealed class defence : MonoBehaviour
     private bool isShieldUpClicked;
     private Animator? _animator;
     private Movement? unit;
+    // Made once per shield, so that a command in battle allocates nothing.
+    private Action? lowerFront, raiseOverhead, lowerHalfUp;
 
     /// <summary>The forward command in force (for tests and tools).</summary>
     public bool frontCommand => isShieldFrontClicked;
@@ -76,15 +78,12 @@ public sealed class defence : MonoBehaviour
         int holds = 0;
         foreach (RaycastHit2D hit in Physics2D.RaycastAll(transform.position, facing, distanceCheckToDefence))
             if (hit.collider!.CompareTag(LEGION_ATTACK_LINE_TAG)) holds++;
-        // Started after the query: a hold's first step sets the command at once.
-        for (int i = 0; i < holds; i++) StartCoroutine(holdFront(sec));
-    }
-
-    private IEnumerator holdFront(float sec)
-    {
-        setShieldFront(true);
-        yield return new WaitForSeconds(sec);
-        setShieldFront(false);
+        // Each hold is a timed step owned by this component: command now, lowered when its time is up.
+        for (int i = 0; i < holds; i++)
+        {
+            setShieldFront(true);
+            Invoke(lowerFront ??= () => setShieldFront(false), sec);
+        }
     }
 
     /// <summary>Brings this unit's overhead shield into line with the legion's command.</summary>
@@ -93,26 +92,15 @@ public sealed class defence : MonoBehaviour
         if (isShieldUpClicked == IS_GLOBAL_SHILDS_UP) return;
         isShieldUpClicked = !isShieldUpClicked;
         setShieldFront(false);
-        StartCoroutine(raiseOverhead());
-    }
-
-    private IEnumerator raiseOverhead()
-    {
-        yield return new WaitForSeconds(Random.value * OverheadDelayMax);
-        animator?.SetBool(SHIELD_UP_BOOL, isShieldUpClicked);
+        // The shield follows the command as it stands when the delay is over.
+        Invoke(raiseOverhead ??= () => animator?.SetBool(SHIELD_UP_BOOL, isShieldUpClicked), Random.value * OverheadDelayMax);
     }
 
     /// <summary>The short half-raise of a hit parried by chance.</summary>
     public void shieldUpAndBack()
     {
         animator?.SetBool(SHIELD_HALF_UP_BOOL, true);
-        StartCoroutine(lowerHalfUp());
-    }
-
-    private IEnumerator lowerHalfUp()
-    {
-        yield return new WaitForSeconds(HalfUpSeconds);
-        animator?.SetBool(SHIELD_HALF_UP_BOOL, false);
+        Invoke(lowerHalfUp ??= () => animator?.SetBool(SHIELD_HALF_UP_BOOL, false), HalfUpSeconds);
     }
 
     /// <summary>Loses the shield after 0.2 seconds.</summary>
@@ -121,7 +109,7 @@ public sealed class defence : MonoBehaviour
     /// <summary>The shield break: after <paramref name="sec"/> seconds the unit has no shield and the piece is hidden.</summary>
     public IEnumerator destroyShieldIn(float sec)
     {
-        yield return new WaitForSeconds(sec);
+        yield return WaitForSeconds.Cached(sec);
         haveShield = false;
         if (GetComponentInChildren<SpriteRenderer>(true) is { } sprite) sprite.enabled = false;
     }

@@ -1,10 +1,8 @@
-using Centuria.Engine;
-
 namespace Centuria.Game;
 
-// The fort's view itself comes with the campaign screen; its status is stored by the progress store now.
-public partial class FortView : MonoBehaviour
+public partial class FortView
 {
+    /// <summary>A fort's place in the running campaign; stored per fort as one decimal digit.</summary>
     public enum FortStatus
     {
         ENABLED = 0,

@@ -25,9 +25,6 @@ public sealed class AdsController
     /// <summary>The single instance of the running world, made on first request.</summary>
     public static AdsController getInstance() => WorldLocal<Holder>.current.instance ??= new AdsController();
 
-    /// <summary>Same as <see cref="loadAD"/>; kept for callers that initialise explicitly.</summary>
-    public void Initialize() => loadAD();
-
     /// <summary>Replaces the held advert with a freshly loading one.</summary>
     public void loadAD()
     {

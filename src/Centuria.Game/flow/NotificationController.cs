@@ -42,7 +42,7 @@ public sealed class NotificationController : MonoBehaviour
         if (text is not null) text.text = message;
         animator?.SetTrigger(SHOW_TRIGGER);
         int entries = animator?.GetCurrentAnimatorClipInfoCount(0) ?? 1;
-        yield return new WaitForSeconds(entries);
+        yield return WaitForSeconds.Cached(entries);
         if (queueList.Count > 0)
         {
             string next = queueList[0];

@@ -22,6 +22,10 @@ public static class PreviewScenes
     /// <summary>The same once an advert has loaded.</summary>
     public const string MainScreenConquestAdvert = "MainScreen.ConquestAdvert";
 
+    /// <summary>Three stages of the conquest, for the maps: early, halfway and late.</summary>
+    public const string MainScreenSpain = "MainScreen.Spain";
+    public const string MainScreenEgypt = "MainScreen.Egypt";
+    public const string MainScreenBritannia = "MainScreen.Britannia";
     /// <summary>The stand-in battle just won, its end dialog open (a century with its commanders).</summary>
     public const string BattleVictory = "Battle.Victory";
     /// <summary>The stand-in battle just lost with the whole century.</summary>
@@ -30,7 +34,9 @@ public static class PreviewScenes
     public static IReadOnlyList<string> names { get; } =
     [
         MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
-        MainScreenConquest, MainScreenConquestAdvert, BattleVictory, BattleDefeat,
+        MainScreenConquest, MainScreenConquestAdvert, MainScreenSpain, MainScreenEgypt, MainScreenBritannia,
+        BattleVictory, BattleDefeat,
+        .. CampaignPreviews.names,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -38,6 +44,7 @@ public static class PreviewScenes
 
     public static void Register(World world)
     {
+        CampaignPreviews.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {
@@ -55,6 +62,9 @@ public static class PreviewScenes
         world.scenes.Register(MainScreenResultAdvert, static () => { backFromCampaign(); OpenWhenAdvertLoaded.Add(); });
         world.scenes.Register(MainScreenConquest, static () => { backFromConquest(); MainScreenScene.Build(); });
         world.scenes.Register(MainScreenConquestAdvert, static () => { backFromConquest(); OpenWhenAdvertLoaded.Add(); });
+        world.scenes.Register(MainScreenSpain, static () => { atRegion(LevelController.Levels.LEVEL_2_SPAIN, 0.3f); MainScreenScene.Build(); });
+        world.scenes.Register(MainScreenEgypt, static () => { atRegion(LevelController.Levels.LEVEL_6_EGYPT, 0.6f); MainScreenScene.Build(); });
+        world.scenes.Register(MainScreenBritannia, static () => { atRegion(LevelController.Levels.LEVEL_14_BRITANNIA, 0.9f); MainScreenScene.Build(); });
         registerBattle(world, BattleVictory, static b => b.win());
         registerBattle(world, BattleDefeat, static b => b.loseNoLegionary());
     }
@@ -79,6 +89,13 @@ public static class PreviewScenes
         LevelController.setProgressLevel(0.25f);
         LevelController.setCampaignLevel(2);
         CampaignParamController.setInCampaign(true);
+    }
+
+    private static void atRegion(LevelController.Levels level, float progress)
+    {
+        skipFirstSpeech();
+        LevelController.setLevel((int)level);
+        LevelController.setProgressLevel(progress);
     }
 
     private static void backFromConquest()

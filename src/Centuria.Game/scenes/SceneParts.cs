@@ -13,11 +13,11 @@ internal static class SceneParts
 
     public static EventListener AddEventListener() => new GameObject("EventListener").AddComponent<EventListener>();
 
-    /// <summary>The screen's canvas "Canvas" with a parchment backdrop that takes no presses.</summary>
-    public static Canvas AddScreenCanvas(Color backdrop)
+    /// <summary>The screen's canvas "Canvas" with the marble backdrop, which takes no presses.</summary>
+    public static Canvas AddScreenCanvas()
     {
         Canvas canvas = UiBuild.Canvas("Canvas");
-        UiBuild.Image("backdrop", canvas.transform, backdrop).gameObject.Fill();
+        UiKit.Picture("backdrop", canvas.transform, ArtPaths.Background).gameObject.Fill();
         return canvas;
     }
 
@@ -31,11 +31,13 @@ internal static class SceneParts
     public static SpeakingHeadController AddSpeakingHead(Transform canvas, SpeakingHeadValues values) =>
         SpeakingHeadPanel.Build(canvas, values);
 
-    /// <summary>The screen's title across the top.</summary>
+    /// <summary>The screen's title on a ribbon across the top; the label is <paramref name="name"/>.</summary>
     public static Text AddTitle(Transform canvas, string name, string text, TitleValues values)
     {
-        Text title = UiBuild.Text(name, canvas, text, values.fontSize, values.color, serif: true);
-        title.gameObject.Place(new Vector2(0.5f, 1f), values.size, new Vector2(0f, -values.topMargin - values.size.y / 2f));
+        Image ribbon = UiKit.Picture(name + "Ribbon", canvas, ArtPaths.Ribbon, sliced: true);
+        ribbon.gameObject.FromTop(values.y, values.ribbonSize);
+        Text title = UiKit.Label(name, ribbon.transform, text, values.text);
+        title.gameObject.Place(new Vector2(0.5f, 0.5f), values.textSize, new Vector2(0f, values.textLift));
         return title;
     }
 }

@@ -67,21 +67,4 @@ internal static class UiBuild
         label.raycastTarget = false;
         return label;
     }
-
-    /// <summary>A button: a tinted image that takes presses, with its label as the child "Text".</summary>
-    public static Button Button(string name, Transform parent, string label, Action onClick, ButtonLook look)
-    {
-        GameObject go = Node(name, parent);
-        Image image = go.AddComponent<Image>();
-        image.color = look.background;
-        image.raycastTarget = true;
-        Button button = go.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        Text text = Text("Text", go.transform, label, look.fontSize, look.textColor, serif: true);
-        text.gameObject.Fill();
-        return button;
-    }
 }
-
-/// <summary>The colours and type size of a button.</summary>
-internal sealed record ButtonLook(Color background, Color textColor, int fontSize);

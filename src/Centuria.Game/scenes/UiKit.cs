@@ -2,54 +2,6 @@ using Centuria.Engine;
 
 namespace Centuria.Game;
 
-/// <summary>Resource paths of the interface art the screens are dressed in.</summary>
-internal static class ArtPaths
-{
-    public const string Background = "ui/background";
-    public const string White = "ui/white";
-    public const string Panel = "ui/panel";
-    public const string Dialog = "ui/dialog";
-    public const string Plaque = "ui/plaque";
-    public const string Ribbon = "ui/ribbon";
-    public const string Divider = "ui/divider";
-    public const string Tooltip = "ui/tooltip";
-    public const string ButtonGreen = "ui/button/green";
-    public const string ButtonRed = "ui/button/red";
-    public const string ButtonBronze = "ui/button/bronze";
-    public const string ButtonTint = "ui/button/tint";
-    public const string RoundSettings = "ui/round/settings";
-    public const string RoundClose = "ui/round/close";
-    public const string RoundBack = "ui/round/back";
-    public const string BarFrame = "ui/bar/frame";
-    public const string BarFill = "ui/bar/fill";
-    public const string BarFillGold = "ui/bar/fill_gold";
-    public const string IconExperience = "ui/icon/experience";
-    public const string ToggleOff = "ui/toggle/off";
-    public const string ToggleOn = "ui/toggle/on";
-    public const string CurtainLeft = "ui/loading/curtain_left";
-    public const string CurtainRight = "ui/loading/curtain_right";
-    public const string CurtainEmblem = "ui/loading/emblem";
-    public const string Legate = "ui/legate";
-    public const string RoundMusicOn = "ui/round/music_on";
-    public const string RoundSoundOn = "ui/round/sound_on";
-
-    /// <summary>Every path above, for the check that the catalogue has them all.</summary>
-    public static readonly IReadOnlyList<string> all =
-    [
-        Background, White, Panel, Dialog, Plaque, Ribbon, Divider, Tooltip, ButtonGreen, ButtonRed,
-        ButtonBronze, ButtonTint, RoundSettings, RoundClose, RoundBack, BarFrame, BarFill, BarFillGold,
-        IconExperience, ToggleOff, ToggleOn, CurtainLeft, CurtainRight, CurtainEmblem, Legate,
-        RoundMusicOn, RoundSoundOn,
-    ];
-}
-
-/// <summary>The look of a label: size (and the smallest it may shrink to so that it fits), colour, face.</summary>
-internal sealed record LabelStyle(int size, Color color, bool serif = false, bool bold = false,
-    TextAnchor alignment = TextAnchor.MiddleCenter, int minSize = 0);
-
-/// <summary>A wide button's art and caption.</summary>
-internal sealed record ButtonSkin(string sprite, LabelStyle label);
-
 /// <summary>
 /// Builders for the bronze-and-parchment interface: sliced panels and frames, wide and round
 /// buttons, labels that shrink to fit, a conquest bar, switches and the dimming shade of dialogs.
@@ -65,6 +17,11 @@ internal static class UiKit
         disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f),
         colorMultiplier = 1f,
     };
+
+    /// <summary>A wide button's caption sits on its face: clear of the rounded ends, above the lower rim (left, bottom).</summary>
+    private static readonly Vector2 CaptionInsetLow = new(28f, 14f);
+    /// <summary>And clear of the ends and the upper rim (right, top).</summary>
+    private static readonly Vector2 CaptionInsetHigh = new(28f, 6f);
 
     /// <summary>A picture from the catalogue, stretched or nine-sliced over its rectangle.</summary>
     public static Image Picture(string name, Transform parent, string sprite, bool sliced = false, bool raycastTarget = false)
@@ -107,11 +64,11 @@ internal static class UiKit
         Button button = image.gameObject.AddComponent<Button>();
         button.colors = _buttonTints;
         button.onClick.AddListener(onClick);
+        HoverLight.Add(button, ArtPaths.HoverWide, sliced: true);
         Text text = Label("Text", image.transform, caption, skin.label);
-        // The caption sits on the button's face, above its lower rim.
         RectTransform r = text.gameObject.Fill();
-        r.offsetMin = new Vector2(28f, 14f);
-        r.offsetMax = new Vector2(-28f, -6f);
+        r.offsetMin = CaptionInsetLow;
+        r.offsetMax = -CaptionInsetHigh;
         return button;
     }
 
@@ -122,6 +79,7 @@ internal static class UiKit
         Button button = image.gameObject.AddComponent<Button>();
         button.colors = _buttonTints;
         button.onClick.AddListener(onClick);
+        HoverLight.Add(button, ArtPaths.HoverRound, sliced: false);
         return button;
     }
 

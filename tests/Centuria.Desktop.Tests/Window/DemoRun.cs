@@ -12,6 +12,8 @@ public sealed class DemoRun : IDisposable
     public required string window { get; init; }
     public required string root { get; init; }
     public string dataDir => Path.Combine(root, "data");
+    /// <summary>Where the screenshot that ends the run is written (by default after 120 s, a watchdog).</summary>
+    public string shot => Path.Combine(root, "watchdog.png");
 
     /// <summary>Starts the demo and waits for its first frame and its window; null (skipped) without xdotool.</summary>
     public static async Task<DemoRun> Start(DisplayServer server, params string[] extraArgs)

@@ -19,7 +19,23 @@ public class DisplayServerTests
         {
             await server.DisposeAsync();
         }
-        // A killed Xvfb leaves its socket; one ended with SIGTERM removes it on the way out.
-        Assert.False(Path.Exists(socket), $"{socket} left behind");
+        // A killed Xvfb leaves its socket; one ended with SIGTERM removes it on the way out. (Another
+        // server may have taken the number since, so a socket that answers is not ours.)
+        Assert.False(IsDead(socket), $"a dead {socket} left behind");
+    }
+
+    private static bool IsDead(string socket)
+    {
+        if (!Path.Exists(socket)) return false;
+        using System.Net.Sockets.Socket s = new(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+            return false;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return true;
+        }
     }
 }

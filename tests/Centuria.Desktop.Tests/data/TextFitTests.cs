@@ -34,7 +34,12 @@ public class TextFitTests
 
         GameTour.Visit((host, where) =>
         {
-            foreach (EText t in Offenders.All<EText>(host)) Check(host, where, t, t.text);
+            foreach (EText t in Offenders.All<EText>(host))
+            {
+                Check(host, where, t, t.text);
+                // The purse of a long career: seven digits still fit the plaque's groove.
+                if (t.name == "expPointText") Check(host, where, t, "9999999");
+            }
             foreach (SpeakingHeadController head in Offenders.All<SpeakingHeadController>(host))
                 foreach (string speech in speeches) Check(host, where, head.text, speech);
             foreach (LoadingScreenView view in Offenders.All<LoadingScreenView>(host))

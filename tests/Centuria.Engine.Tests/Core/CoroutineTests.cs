@@ -6,17 +6,10 @@ public class CoroutineTests
 {
     private const float Dt = 0.02f;
 
-    private static (World w, Runner r) NewRunner()
-    {
-        World w = new(WorldServices.InMemory());
-        Runner r = new GameObject("runner").AddComponent<Runner>();
-        return (w, r);
-    }
-
     [Fact]
     public void Runs_to_the_first_yield_at_once_then_once_a_frame_after_Update()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         r.StartCoroutine(r.Frames("f", 3));
         Assert.Equal(new[] { "f0" }, r.steps);
         w.Step(Dt);
@@ -27,7 +20,7 @@ public class CoroutineTests
     [Fact]
     public void WaitForSeconds_counts_scaled_time_and_freezes_at_time_scale_zero()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         Coroutine co = r.StartCoroutine(r.Waits("w", 0.1f, 2));
         for (int i = 0; i < 4; i++) w.Step(Dt);
         Assert.Empty(r.steps);
@@ -50,7 +43,7 @@ public class CoroutineTests
     [Fact]
     public void Realtime_wait_runs_on_while_time_is_frozen()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         static IEnumerator Real(List<string> steps)
         {
             yield return new WaitForSecondsRealtime(0.1f);
@@ -65,7 +58,7 @@ public class CoroutineTests
     [Fact]
     public void Nested_sequence_runs_inside_its_parent()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         r.StartCoroutine(r.Outer());
         for (int i = 0; i < 5; i++) w.Step(Dt);
         Assert.Equal(new[] { "outer-begin", "inner0", "inner1", "inner2", "outer-end" }, r.steps);
@@ -82,7 +75,7 @@ public class CoroutineTests
     [InlineData(Ending.StopByRoutine)]
     public void Nested_and_waiting_sequences_end_with_their_owner(Ending ending)
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         IEnumerator outer = r.Outer();
         Coroutine nested = r.StartCoroutine(outer);
         Coroutine waiting = r.StartCoroutine(r.Waits("w", 0.02f, 100));
@@ -112,7 +105,7 @@ public class CoroutineTests
     [Fact]
     public void Stopping_one_sequence_leaves_the_others()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         Coroutine a = r.StartCoroutine(r.Frames("a", 10));
         r.StartCoroutine(r.Frames("b", 10));
         r.StopCoroutine(a);
@@ -123,7 +116,7 @@ public class CoroutineTests
     [Fact]
     public void Disabled_component_keeps_its_sequences_but_an_inactive_object_cannot_start_one()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         r.StartCoroutine(r.Frames("f", 3));
         r.enabled = false;
         w.Step(Dt);
@@ -138,7 +131,7 @@ public class CoroutineTests
     [Fact]
     public void Exception_in_a_sequence_ends_it_and_is_logged()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         static IEnumerator Faulty()
         {
             yield return null;
@@ -155,7 +148,7 @@ public class CoroutineTests
     [Fact]
     public void Waiting_on_another_sequence_resumes_when_it_ends()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         IEnumerator Parent()
         {
             yield return r.StartCoroutine(r.Waits("child", 0.04f, 1));

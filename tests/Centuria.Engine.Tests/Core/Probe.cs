@@ -30,6 +30,14 @@ internal sealed class Runner : MonoBehaviour
 {
     public readonly List<string> steps = new();
 
+    /// <summary>A fresh world with one runner in it.</summary>
+    public static (World w, Runner r) InNewWorld()
+    {
+        World w = new(WorldServices.InMemory());
+        Runner r = new GameObject("runner").AddComponent<Runner>();
+        return (w, r);
+    }
+
     public IEnumerator Waits(string name, float seconds, int times)
     {
         for (int i = 0; i < times; i++)

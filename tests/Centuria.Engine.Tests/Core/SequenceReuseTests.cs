@@ -7,17 +7,10 @@ public class SequenceReuseTests
 {
     private const float Dt = 0.02f;
 
-    private static (World w, Runner r) NewRunner()
-    {
-        World w = new(WorldServices.InMemory());
-        Runner r = new GameObject("runner").AddComponent<Runner>();
-        return (w, r);
-    }
-
     [Fact]
     public void A_handle_on_an_ended_sequence_never_stops_the_one_that_reuses_its_record()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         Coroutine first = r.StartCoroutine(r.Frames("a", 1));
         w.Step(Dt); // ends
         w.Step(Dt); // its record is free again
@@ -35,7 +28,7 @@ public class SequenceReuseTests
     [Fact]
     public void A_sequence_waiting_on_an_ended_one_goes_on_though_its_record_is_reused()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         Coroutine child = r.StartCoroutine(r.Frames("c", 1));
         w.Step(Dt); // ends
         w.Step(Dt); // its record is free again
@@ -62,7 +55,7 @@ public class SequenceReuseTests
     [InlineData(Ending.DestroyComponent, 0)]
     public void Invoke_calls_once_after_its_delay_and_ends_with_its_owner(Ending ending, int calls)
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         int called = 0;
         r.Invoke(() => called++, 0.1f);
         for (int i = 0; i < 3; i++) w.Step(Dt);
@@ -82,7 +75,7 @@ public class SequenceReuseTests
     [Fact]
     public void Invoke_waits_scaled_time_and_a_throwing_call_is_logged_and_ends_alone()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         int called = 0;
         r.Invoke(() => throw new InvalidOperationException("bad call"), 0.02f);
         r.Invoke(() => called++, 0.06f);
@@ -100,7 +93,7 @@ public class SequenceReuseTests
     [Fact]
     public void An_inactive_owner_cannot_invoke()
     {
-        (World w, Runner r) = NewRunner();
+        (World w, Runner r) = Runner.InNewWorld();
         int called = 0;
         r.gameObject.SetActive(false);
         r.Invoke(() => called++, 0f);

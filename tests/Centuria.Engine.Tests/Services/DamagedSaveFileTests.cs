@@ -47,6 +47,8 @@ public sealed class DamagedSaveFileTests : IDisposable
         { Main, "cut short", 1, Main, "damaged" },
         { Main, "too big", 1, Main, "bytes long" },
         { Main, "a byte-order mark before a good file", 2, null, null },
+        { Main, "a section's name spoilt", 1, Main, "does not write" },
+        { Main, "a section missing", 1, Main, "missing" },
         { Bak, "bad UTF-8 in a key", 2, Bak, "backup" },
         { Bak, "a lone surrogate escape in a key", 2, Bak, "backup" },
         { Bak, "a lone surrogate escape in a value", 2, Bak, "backup" },
@@ -67,6 +69,9 @@ public sealed class DamagedSaveFileTests : IDisposable
         "cut short" => Truncated,
         "too big" => Encoding.ASCII.GetBytes("{\"version\":1,\"int\":{\"A\":2}" + new string(' ', 2 << 20) + "}"),
         "a byte-order mark before a good file" => [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(_dir.File(file))],
+        // Valid JSON that would quietly lose every integer if read as it stands.
+        "a section's name spoilt" => Encoding.ASCII.GetBytes("{\"version\":1,\"(int\":{\"A\":2},\"float\":{\"B\":0.25}}"),
+        "a section missing" => Encoding.ASCII.GetBytes("{\"version\":1,\"float\":{\"B\":0.25}}"),
         _ => throw new ArgumentOutOfRangeException(nameof(damage)),
     };
 
@@ -124,6 +129,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     public static TheoryData<string, string, int> SpecialRows() => new()
     {
         // what sits where a file should be, A held
+        { Main, "a folder", 1 },
         { Bak, "a folder", 2 },
         { Tmp, "a folder", 2 },
         { Bak, "a named pipe", 2 },
@@ -131,6 +137,7 @@ public sealed class DamagedSaveFileTests : IDisposable
         { Main, "a named pipe", 1 },
         { Main, "a link to /dev/zero", 1 },
         { Bak, "a link to /dev/zero", 2 },
+        { Main, "a link to a named pipe", 1 },
     };
 
     [Theory]
@@ -145,6 +152,10 @@ public sealed class DamagedSaveFileTests : IDisposable
         {
             case "a folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
             case "a named pipe": MakeFifo(path); break;
+            case "a link to a named pipe":
+                MakeFifo(_dir.File("pipe"));
+                File.CreateSymbolicLink(path, _dir.File("pipe"));
+                break;
             default: File.CreateSymbolicLink(path, "/dev/zero"); break;
         }
 

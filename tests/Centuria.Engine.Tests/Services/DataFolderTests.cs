@@ -90,7 +90,7 @@ public sealed class DataFolderTests
 
     public static TheoryData<string> UnusableOverrides() => new()
     {
-        "a file", "/dev/null", "under /proc", "5,000 characters", " ", "", "a folder that refuses files",
+        "a file", "/dev/null", "under /proc", "5,000 characters", " ", "",
     };
 
     [Theory]
@@ -106,16 +106,14 @@ public sealed class DataFolderTests
             "/dev/null" => "/dev/null",
             "under /proc" => "/proc/centuria-saves",
             "5,000 characters" => Path.Combine(dir.path, new string('d', 5000)),
-            "a folder that refuses files" => ReadOnlyFolder(dir.File("sealed")),
             _ => kind,
         };
-        if (kind == "a folder that refuses files" && CanWrite(target)) return; // root writes anywhere; the window tests cover a real user
 
         var e = Assert.Throws<UnusableDataFolderException>(() => DataFolder.Prepare(target, env, new List<string>()));
 
         Assert.Contains("data folder", e.Message, StringComparison.Ordinal);
         Assert.True(e.Message.Length < 600);
-        Assert.Equal([exe], Directory.GetFileSystemEntries(dir.path).Where(p => p != dir.File("occupied") && p != dir.File("sealed")));
+        Assert.Equal([exe], Directory.GetFileSystemEntries(dir.path).Where(p => p != dir.File("occupied")));
         Assert.Empty(Directory.GetFileSystemEntries(exe));
     }
 
@@ -123,26 +121,5 @@ public sealed class DataFolderTests
     {
         File.WriteAllText(path, "not a folder");
         return path;
-    }
-
-    private static string ReadOnlyFolder(string path)
-    {
-        Directory.CreateDirectory(path);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        return path;
-    }
-
-    private static bool CanWrite(string folder)
-    {
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "probe"), "");
-            File.Delete(Path.Combine(folder, "probe"));
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }

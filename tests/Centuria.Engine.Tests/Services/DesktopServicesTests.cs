@@ -28,7 +28,7 @@ public sealed class DesktopServicesTests : IDisposable
             PlayerPrefs.SetInt("LEVEL", 4);
             Debug.Log("start Battle");
             world.analytics.Report("startBattle");
-            IRewardedAd ad = world.ads.Create(desktop.settings.adUnitId);
+            IRewardedAd ad = world.ads.Create("unit");
             ad.LoadAd();
             for (int i = 0; i < 40; i++) world.Step(1f / 60f); // the world ticks the adverts and saves at the end of the frame
             Assert.True(ad.IsLoaded());
@@ -36,6 +36,9 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         Assert.Equal(4, new FilePreferenceStore(data, new MemoryLog()).GetInt("LEVEL"));
+        // The start-up lines say which settings are in force.
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")),
+            l => l.Contains("Settings in force: adLoadSeconds = 0.5, adShowSeconds = 2, adLoadsFail = false", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.EndsWith(" start Battle", StringComparison.Ordinal));
         Assert.Matches("""^\{"time":"[-0-9T:.+]+","event":"startBattle","params":\{\}\}$""",
             Assert.Single(File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))));
@@ -50,5 +53,25 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(Path.Combine(_dir.File("exe"), "data"), desktop.dataFolder);
         Assert.Contains("HOME is not set", File.ReadAllText(Path.Combine(desktop.dataFolder, "log.txt")), StringComparison.Ordinal);
         Assert.Contains("HOME is not set", console.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_store_says_how_progress_is_kept_when_the_usual_folder_fails()
+    {
+        using (DesktopServices beside = WorldServices.CreateForDesktop(null, 1, _ => new MemoryStringTable(), new EmptyResourceProvider(),
+                   console: TextWriter.Null, environment: Env()))
+            Assert.Equal(SaveState.SavingElsewhere, beside.prefs.saveState);
+
+        // Neither the usual folder nor one next to the executable can be had (a read-only install).
+        string occupied = _dir.File("occupied");
+        File.WriteAllText(occupied, "");
+        var console = new StringWriter();
+        using DesktopServices nowhere = WorldServices.CreateForDesktop(null, 1, _ => new MemoryStringTable(), new EmptyResourceProvider(),
+            console: console, environment: new DataFolderEnvironment(HostPlatform.Linux, null, null, null, occupied));
+        Assert.Equal(SaveState.NotSaving, nowhere.prefs.saveState);
+        nowhere.prefs.SetInt("A", 1);
+        nowhere.prefs.Save();
+        Assert.Equal(1, nowhere.prefs.GetInt("A"));
+        Assert.Contains("memory only", console.ToString(), StringComparison.Ordinal);
     }
 }

@@ -314,17 +314,21 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_left_alone_and_the_session_runs_in_memory()
+    public void A_folder_in_place_of_the_file_is_moved_aside_and_the_backup_used()
     {
-        Directory.CreateDirectory(MainPath); // something that is not a readable file sits in its place
+        WriteTwoGenerations();
+        File.Delete(MainPath);
+        Directory.CreateDirectory(Path.Combine(MainPath, "inside")); // something that is not a readable file sits in its place
+
         var store = Open();
-        Assert.True(store.isMemoryOnly);
+
+        Assert.False(store.isMemoryOnly);
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(_dir.path, "prefs.json.corrupt-*"))));
+        Assert.Contains(_log.lines, l => l.Contains("cannot read", StringComparison.Ordinal) && l.Contains("moved it aside", StringComparison.Ordinal));
         store.SetInt("A", 5);
         store.Save();
-        Assert.Equal(5, store.GetInt("A"));
-        Assert.True(Directory.Exists(MainPath));
-        Assert.False(File.Exists(TmpPath));
-        Assert.Contains("memory only", Assert.Single(_log.lines), StringComparison.Ordinal);
+        Assert.Equal(5, Open().GetInt("A"));
     }
 
     [Fact]

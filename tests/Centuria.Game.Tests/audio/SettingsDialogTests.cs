@@ -58,6 +58,33 @@ public class SettingsDialogTests
     }
 
     [Theory]
+    [InlineData("musicToggle", "musicIcon", "volumeMusic", "ui/round/music_off")]
+    [InlineData("musicIcon", "musicIcon", "volumeMusic", "ui/round/music_off")]
+    [InlineData("musicCaption", "musicIcon", "volumeMusic", "ui/round/music_off")]
+    [InlineData("effectsToggle", "effectsIcon", "volumeEffects", "ui/round/sound_off")]
+    [InlineData("effectsIcon", "effectsIcon", "volumeEffects", "ui/round/sound_off")]
+    [InlineData("effectsCaption", "effectsIcon", "volumeUI", "ui/round/sound_off")]
+    public void The_icon_and_the_caption_flip_the_switch_too_and_the_icon_shows_it_off(string press, string icon, string volume, string offIcon)
+    {
+        using MainScreenFixture f = Screen();
+        f.host.Click("settingsButton");
+        string onIcon = offIcon.Replace("_off", "_on", StringComparison.Ordinal);
+        Image picture = f.world.FindIncludingInactive(icon)!.GetComponent<Image>()!;
+        Assert.Equal(onIcon, picture.sprite?.path);
+
+        f.host.Click(press);
+        Assert.Equal(-80f, Volume(volume));
+        Assert.Equal(offIcon, picture.sprite?.path);
+        // Reopened, the dialog still shows it off.
+        Reopen(f);
+        Assert.Equal(offIcon, picture.sprite?.path);
+
+        f.host.Click(press);
+        Assert.Equal(0f, Volume(volume));
+        Assert.Equal(onIcon, picture.sprite?.path);
+    }
+
+    [Theory]
     [InlineData(-80f, 0f, true)]
     [InlineData(0f, -80f, true)]
     [InlineData(-80f, -80f, false)]

@@ -111,12 +111,21 @@ public static class GameTour
         int battles = LevelController.getCampaignMaxLevel();
         for (int battle = 1; battle <= battles; battle++)
         {
+            if (battle == 2) stop($"campaign screen with the resupply, {what}");
+            CloseResupply(host);
             Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
             if (battle == 1) stop($"battle of the {what}");
             EndBattle(host, "winButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE,
                 battle == 1 ? stop : null, $"the {what}'s first battle won");
         }
         stop($"main screen after the {what}");
+    }
+
+    /// <summary>Closes the resupply dialog a won battle opens on the campaign map.</summary>
+    public static void CloseResupply(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
     }
 
     /// <summary>Ends the stand-in battle with the given result, lets the end dialog's stars play, and continues.</summary>

@@ -56,9 +56,8 @@ public class ResourceTests
         var keys = new List<Sprite?>();
         GameTour.Visit((host, where) =>
         {
-            bool standIn = IsStandIn(host);
             foreach (Image image in Offenders.All<Image>(host))
-                Check(image.sprite, image, Drawn(image) && !HidesItsGraphic(image) && !standIn, "Image");
+                Check(image.sprite, image, Drawn(image) && !HidesItsGraphic(image), "Image");
             foreach (SpriteRenderer renderer in Offenders.All<SpriteRenderer>(host))
                 Check(renderer.sprite, renderer, renderer.enabled && renderer.gameObject.activeInHierarchy && renderer.color.a > 0f, "SpriteRenderer");
             foreach (Animator animator in Offenders.All<Animator>(host))
@@ -90,11 +89,6 @@ public class ResourceTests
         });
         faults.AssertNone("sprites are missing or not from the catalogue");
     }
-
-    // A screen still to come is its scene name as a title over flat colours; the check takes it
-    // up by itself once the real screen replaces it.
-    private static bool IsStandIn(HeadlessHost host) =>
-        host.FindIncludingInactive("title")?.GetComponent<Text>()?.text == host.world.scenes.activeSceneName;
 
     private static bool Drawn(Image image) =>
         image.enabled && image.gameObject.activeInHierarchy && image.color.a > 0f;

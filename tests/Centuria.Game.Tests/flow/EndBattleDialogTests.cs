@@ -1,4 +1,5 @@
 using Centuria.Engine;
+using Centuria.Engine.Hosting;
 using static Centuria.Game.EndBattleDialog.Reason;
 
 namespace Centuria.Game.Tests.flow;
@@ -33,8 +34,9 @@ public class EndBattleDialogTests
         public int reinforcementControllerCount() => reinforcements;
     }
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
+        public readonly HeadlessHost host;
         public readonly World world;
         public readonly FakeAdService ads = new();
         public readonly Battle battle = new();
@@ -43,7 +45,9 @@ public class EndBattleDialogTests
         /// <summary>A fresh campaign (35 legionaries) with the given skills learned, at campaign level 0, and the hidden dialog.</summary>
         public Fixture(params string[] skills)
         {
-            world = TestWorld.Create(ads: ads);
+            host = new HeadlessHost(services: WorldServices.InMemory(1) with { ads = ads });
+            world = host.world;
+            World.Current = world;
             foreach (string skill in skills) world.prefs.SetInt(skill, 1);
             CampaignParamController.setInitialValues();
             LevelController.setCampaignLevel(0);
@@ -52,6 +56,8 @@ public class EndBattleDialogTests
             dialog = EndDialogPrefab.Build(canvas.transform, battle, EndDialogValues.Default);
             world.Step(TestWorld.Frame);
         }
+
+        public void Dispose() => host.Dispose();
 
         public string content => dialog.contentText!.text;
         public string? box => dialog.box!.gameObject.activeSelf ? dialog.box.text : null;
@@ -73,7 +79,7 @@ public class EndBattleDialogTests
     [InlineData(36, 18, "Потеряно легионеров: 18\nВрагов уничтожено: 12", true, true, false)]
     public void A_victory_reports_the_losses_and_rates_the_survivors(int legion, int fallen, string losses, bool one, bool two, bool three)
     {
-        var f = new Fixture("CENTURION");
+        using var f = new Fixture("CENTURION");
         CampaignParamController.setMaxNumberOfLegionaries(legion);
         CampaignParamController.setCurrentNumberOfLegionaries(legion);
         (f.battle.atStart, f.battle.fallen, f.battle.kills, f.battle.opcionPlaced) = (legion, fallen, 12, false);
@@ -108,7 +114,7 @@ public class EndBattleDialogTests
     [Fact]
     public void A_first_victory_with_the_standard_bearer_alive_pays_and_shows_his_share()
     {
-        var f = new Fixture("SIGNIFER");
+        using var f = new Fixture("SIGNIFER");
         GameMoneyController.setBoxes(0);
 
         f.dialog.showSuccessDialog();
@@ -122,7 +128,7 @@ public class EndBattleDialogTests
     [Fact]
     public void A_victory_whose_standard_bearer_fell_shows_the_boxes_it_paid_with_his_share()
     {
-        var f = new Fixture("SIGNIFER");
+        using var f = new Fixture("SIGNIFER");
         GameMoneyController.setBoxes(0);
         f.battle.signifer = false;
 
@@ -145,7 +151,7 @@ public class EndBattleDialogTests
     public void A_defeat_offers_the_second_chance_or_the_retry(EndBattleDialog.Reason why, int secondChances, bool adLoads, int retriesUsed,
         string caption, bool green, bool repeat, string? box)
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.world.prefs.SetInt(CampaignParamController.CampaignPref.SECOND_CHANCE.ToString(), secondChances);
         f.ads.loadsSucceed = adLoads;
         AdsController.getInstance().loadAD();
@@ -167,7 +173,7 @@ public class EndBattleDialogTests
     [Fact]
     public void The_first_result_of_a_battle_wins_even_after_the_dialog_was_closed()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         GameMoneyController.setBoxes(0);
 
         f.dialog.showFailedDialog(NO_LEGIONARY);
@@ -184,7 +190,7 @@ public class EndBattleDialogTests
     [Fact]
     public void The_save_keeps_the_century_as_the_battle_left_it()
     {
-        var f = new Fixture("CENTURION", "OPCION", "SIGNIFER", "BATTLE_SPIRIT_FOR_WIN");
+        using var f = new Fixture("CENTURION", "OPCION", "SIGNIFER", "BATTLE_SPIRIT_FOR_WIN");
         CampaignParamController.setCurrentNumberOfHeavyLegionaries(7);
         // Ten fell, five came as reinforcements: the losses still read ten.
         (f.battle.fallen, f.battle.standing, f.battle.heavy, f.battle.unplaced) = (10, 30, 4, 2);
@@ -209,7 +215,7 @@ public class EndBattleDialogTests
     [Fact]
     public void The_stored_count_never_passes_the_maximum_and_no_commander_line_without_commanders()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.battle.standing = 40;
         (f.battle.centurionPlaced, f.battle.opcionPlaced) = (false, false);
 
@@ -223,10 +229,10 @@ public class EndBattleDialogTests
     [Fact]
     public void The_repeat_button_asks_the_battle_for_its_advert()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.dialog.showFailedDialog(NO_LEGIONARY);
 
-        f.world.Click("repeatButton");
+        f.host.Click("repeatButton");
 
         Assert.Equal(1, f.battle.adRequests);
     }

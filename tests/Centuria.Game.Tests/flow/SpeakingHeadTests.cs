@@ -1,16 +1,19 @@
 using Centuria.Engine;
+using Centuria.Engine.Hosting;
 
 namespace Centuria.Game.Tests.flow;
 
 public class SpeakingHeadTests
 {
-    private static SpeakingHeadController Panel(out World world)
+    private static SpeakingHeadController Panel(out HeadlessHost host)
     {
-        world = TestWorld.Create(strings: new MemoryStringTable(new Dictionary<string, string>
+        host = new HeadlessHost(strings: new MemoryStringTable(new Dictionary<string, string>
         {
             ["speech_a"] = "Сомкнуть щиты!",
             ["speech_b"] = "Вперёд, за Рим!",
         }));
+        World world = host.world;
+        World.Current = world;
         Canvas canvas = UiBuild.Canvas("Canvas");
         SpeakingHeadController head = SceneParts.AddSpeakingHead(canvas.transform, SpeakingHeadValues.Default);
         head.legatHead = new Sprite("ui/legat", 300, 360);
@@ -21,7 +24,9 @@ public class SpeakingHeadTests
     [Fact]
     public void The_legate_speaks_with_his_portrait_title_and_text_at_once()
     {
-        SpeakingHeadController head = Panel(out World world);
+        SpeakingHeadController head = Panel(out HeadlessHost host);
+        using HeadlessHost owned = host;
+        World world = host.world;
         head.text!.text = "old";
         Assert.False(head.gameObject.activeSelf);
 
@@ -37,14 +42,16 @@ public class SpeakingHeadTests
         head.showSpeakingHead(new SpeakingHeadData(SpeakingHeadController.Type.LEGAT, "speech_b"));
         Assert.Equal("Вперёд, за Рим!", head.text.text);
 
-        world.Click("closeButton");
+        host.Click("closeButton");
         Assert.False(head.gameObject.activeSelf);
     }
 
     [Fact]
     public void In_a_battle_the_speech_pauses_the_fight_and_closing_it_resumes_and_starts_the_music()
     {
-        SpeakingHeadController head = Panel(out World world);
+        SpeakingHeadController head = Panel(out HeadlessHost host);
+        using HeadlessHost owned = host;
+        World world = host.world;
         var battle = new GameObject("sceneManager").AddComponent<BattleSceneManager>();
         var sound = new GameObject("sound").AddComponent<SoundController>();
         sound.musicSource = sound.gameObject.AddComponent<AudioSource>();
@@ -67,7 +74,9 @@ public class SpeakingHeadTests
     [Fact]
     public void Another_speaker_shows_the_panel_and_pauses_but_leaves_portrait_title_and_text()
     {
-        SpeakingHeadController head = Panel(out World world);
+        SpeakingHeadController head = Panel(out HeadlessHost host);
+        using HeadlessHost owned = host;
+        World world = host.world;
         var battle = new GameObject("sceneManager").AddComponent<BattleSceneManager>();
         head.battleSceneManager = battle;
         head.title!.text = "t";

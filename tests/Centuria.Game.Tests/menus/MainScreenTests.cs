@@ -216,28 +216,25 @@ public class MainScreenTests
     public void The_conquest_reads_as_a_percentage_with_up_to_two_decimals(float progress, string text) =>
         Assert.Equal(text, MainScreenManager.percentText(progress));
 
-    [Fact]
-    public void The_screen_buttons_lead_to_their_screens()
+    [Theory]
+    // button, the screen it opens, whether a campaign is then running, the way back (if checked)
+    [InlineData("skillsButton", "SkillsScreen", false, null)]
+    [InlineData("creditsButton", "CreditsScreen", false, "backButton")]
+    [InlineData("campaignButton", "NewCampaignScreen", true, null)]
+    public void The_screen_buttons_lead_to_their_screens(string button, string scene, bool inCampaign, string? back)
     {
         using var f = new MainScreenFixture();
         f.Given().Open();
-        f.host.Click("skillsButton");
-        f.host.RunUntil(() => f.world.scenes.activeSceneName == GameManager.SKILLS_SCREEN_SCENE, 3f);
 
-        using var g = new MainScreenFixture();
-        g.Given().Open();
-        g.host.Click("creditsButton");
-        g.host.RunUntil(() => g.world.scenes.activeSceneName == GameManager.CREDITS_SCREEN_SCENE, 3f);
-        g.host.RunUntil(() => !LoadingScreenView.instance!.capturesTouches, 2f);
-        g.host.RunSeconds(0.5f);
-        g.host.Click("backButton");
-        g.host.RunUntil(() => g.world.scenes.activeSceneName == GameManager.MAIN_SCREEN_SCENE, 3f);
+        f.host.Click(button);
+        f.host.RunUntil(() => f.world.scenes.activeSceneName == scene, 3f, scene);
 
-        using var h = new MainScreenFixture();
-        h.Given().Open();
-        h.host.Click("campaignButton");
-        h.host.RunUntil(() => h.world.scenes.activeSceneName == GameManager.CAMPAIGN_SCREEN_SCENE, 3f);
-        Assert.True(CampaignParamController.getInCampaign());
+        Assert.Equal(inCampaign, CampaignParamController.getInCampaign());
+        if (back is null) return;
+        f.host.RunUntil(() => !LoadingScreenView.instance!.capturesTouches, 2f, "the curtain to open");
+        f.host.RunSeconds(0.5f);
+        f.host.Click(back);
+        f.host.RunUntil(() => f.world.scenes.activeSceneName == GameManager.MAIN_SCREEN_SCENE, 3f, "the main screen");
     }
 
     [Fact]

@@ -24,6 +24,32 @@ public class ScreenArtTests
         Assert.Empty(missing);
     }
 
+    [Fact]
+    public void The_maps_lettering_stands_at_least_12_pixels_tall_on_the_main_screen_at_540_by_960()
+    {
+        // The map is drawn to the canvas's width share, and the canvas follows the window's width.
+        float shownPixels = MainScreenValues.Default.mapSize.x / UiBuild.ReferenceWidth * 540f;
+        float capitals = Centuria.Content.Art.Maps.CapitalHeight * shownPixels / Centuria.Content.Art.Maps.Width;
+        Assert.True(capitals >= 12f, $"the map's capitals are {capitals:0.0} px tall");
+    }
+
+    [Fact]
+    public void The_points_keep_to_the_plaques_groove_between_the_coin_and_the_right_cap()
+    {
+        using var f = new MainScreenFixture();
+        f.Given(expPoints: 9999999).Open();
+        Rect Box(string name) => ((RectTransform)f.world.FindIncludingInactive(name)!.transform).GetScreenRect();
+        Image plaque = f.world.FindIncludingInactive("expPlaque")!.GetComponent<Image>()!;
+        // The sliced plaque's right cap keeps its art's width in canvas units (one unit a pixel here);
+        // the dark groove reaches only a third of the way into it.
+        float cap = plaque.sprite!.border.right * (100f / plaque.sprite.pixelsPerUnit);
+        Rect text = Box("expPointText"), coin = Box("expIcon"), frame = Box("expPlaque");
+
+        Assert.Equal("9999999", f.Text("expPointText"));
+        Assert.True(text.xMin >= coin.xMax, $"the number {text} runs under the coin {coin}");
+        Assert.True(text.xMax <= frame.xMax - cap * 0.65f, $"the number {text} runs onto the plaque's right cap (frame {frame}, cap {cap})");
+    }
+
     [Theory]
     [InlineData(GameManager.MAIN_SCREEN_SCENE)]
     [InlineData(GameManager.CREDITS_SCREEN_SCENE)]

@@ -1,4 +1,5 @@
 using Centuria.Engine;
+using Centuria.Engine.Hosting;
 
 namespace Centuria.Game.Tests.scenes;
 
@@ -28,14 +29,12 @@ public class SceneDataTests
     }
 
     [Theory]
-    [InlineData("NewCampaignScreen")]
-    [InlineData("Battle")]
-    [InlineData("SkillsScreen")]
-    public void Screens_still_to_come_show_their_scene_name(string scene)
+    [InlineData("Battle", "Битва")]
+    public void Screens_still_to_come_show_their_name(string scene, string title)
     {
         World world = TestWorld.CreateGame();
         world.scenes.LoadScene(scene);
-        Assert.Equal(scene, world.Get<Text>("title").text);
+        Assert.Equal(title, world.Get<Text>("title").text);
     }
 
     [Fact]
@@ -47,32 +46,45 @@ public class SceneDataTests
         Assert.Equal("StartScreen", GameScenes.StartupSceneName);
     }
 
+    /// <summary>The game started on the host, on its main screen, the legate's first speech answered.</summary>
+    private static HeadlessHost OnTheMainScreen()
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        host.LoadScene(GameScenes.StartupSceneName);
+        host.Step();
+        if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
+        return host;
+    }
+
     [Fact]
     public void While_the_curtain_covers_a_load_nothing_under_it_can_be_pressed()
     {
-        World world = TestWorld.CreateGame().StartGame().PastTheFirstSpeech();
-        world.Steps(2);
+        using HeadlessHost host = OnTheMainScreen();
+        host.Step(2);
         GameManager.Instance!.startCreditsScreen();
-        world.Steps(1);
-        int before = world.Analytics().events.Count;
+        host.Step();
+        int before = host.analytics.events.Count;
+        Vector2 centre = ((RectTransform)host.Find("campaignButton").transform).GetScreenRect().center;
 
-        world.Click("campaignButton");
+        EngineTestException refused = Assert.Throws<EngineTestException>(() => host.Click("campaignButton"));
+        host.ClickAt(centre); // pressed anyway, where the player's finger would land
 
-        Assert.Equal(before, world.Analytics().events.Count);
-        world.StepUntilScene("CreditsScreen");
+        Assert.Contains("covered", refused.Message);
+        Assert.Equal(before, host.analytics.events.Count);
+        host.RunUntil(() => host.world.scenes.activeSceneName == "CreditsScreen", 5f, "the credits");
     }
 
     [Fact]
     public void The_curtain_uncovers_the_new_screen_so_its_buttons_work()
     {
-        World world = TestWorld.CreateGame().StartGame().PastTheFirstSpeech();
-        world.Click("creditsButton");
-        world.StepUntilScene("CreditsScreen");
-        world.StepUntil(() => !LoadingScreenView.instance!.capturesTouches);
-        world.Steps(30);
+        using HeadlessHost host = OnTheMainScreen();
+        host.Click("creditsButton");
+        host.RunUntil(() => host.world.scenes.activeSceneName == "CreditsScreen", 5f, "the credits");
+        host.RunUntil(() => !LoadingScreenView.instance!.capturesTouches, 5f, "the curtain to open");
+        host.Step(30);
 
-        world.Click("backButton");
+        host.Click("backButton");
 
-        world.StepUntilScene("MainScreen");
+        host.RunUntil(() => host.world.scenes.activeSceneName == "MainScreen", 5f, "the main screen");
     }
 }

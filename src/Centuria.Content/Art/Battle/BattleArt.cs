@@ -11,18 +11,20 @@ public static class BattleArt
 
     public static void Register(ContentCatalogue c)
     {
-        void Add(string path, int w, int h, Action<SKCanvas, SpriteDrawContext> draw, Vector2? pivot = null) =>
-            c.AddSprite(path, w, h, draw, Ppu, pivot);
+        // Pieces are drawn a little inside their box, shrunk about the pivot (which stays put), so that
+        // outlines and the soft shadows cast down and right fade out before the box cuts them.
+        void Add(string path, int w, int h, Action<SKCanvas, SpriteDrawContext> draw, Vector2? pivot = null, float fit = 0.9f) =>
+            c.AddSprite(path, w, h, fit == 1f ? draw : Inset(draw, pivot ?? new Vector2(0.5f, 0.5f), fit), Ppu, pivot);
 
         Add(BattlePaths.LegionBodyHamata, 126, 96, Legion.DrawHamata);
         Add(BattlePaths.LegionBodySegmenta, 126, 96, Legion.DrawSegmenta);
-        Add(BattlePaths.LegionHead, 54, 54, Legion.DrawLegionaryHead);
+        Add(BattlePaths.LegionHead, 54, 54, Legion.DrawLegionaryHead, fit: 0.85f);
         Add(BattlePaths.CenturionHead, 60, 60, Legion.DrawCenturionHead);
-        Add(BattlePaths.OptioHead, 56, 56, Legion.DrawOptioHead);
+        Add(BattlePaths.OptioHead, 56, 56, Legion.DrawOptioHead, fit: 0.85f);
         Add(BattlePaths.SigniferHead, 56, 56, Legion.DrawSigniferHead);
         Add(BattlePaths.LegionHeadBare, 46, 46, Legion.DrawBareHead);
-        Add(BattlePaths.LegionHelmetLoose, 54, 54, (cv, d) => Legion.DrawHelmetLoose(cv, d, centurion: false));
-        Add(BattlePaths.CenturionHelmetLoose, 60, 60, (cv, d) => Legion.DrawHelmetLoose(cv, d, centurion: true));
+        Add(BattlePaths.LegionHelmetLoose, 54, 54, (cv, d) => Legion.DrawHelmetLoose(cv, d, centurion: false), fit: 0.82f);
+        Add(BattlePaths.CenturionHelmetLoose, 60, 60, (cv, d) => Legion.DrawHelmetLoose(cv, d, centurion: true), fit: 0.82f);
         Add(BattlePaths.Scutum, 140, 44, LegionGear.DrawScutum);
         Add(BattlePaths.ScutumOverhead, 130, 110, LegionGear.DrawScutumOverhead);
         Add(BattlePaths.ScutumLoose, 130, 110, LegionGear.DrawScutumLoose);
@@ -46,10 +48,10 @@ public static class BattleArt
             Add(BattlePaths.EnemyHeadBare(n), 48, 48, (cv, d) => Enemies.DrawBareHead(cv, d, number));
         }
         Add(BattlePaths.GaelicHelmet, 52, 52, (cv, _) => Enemies.GaelicHelmet(cv, 26, 27));
-        Add(BattlePaths.BronzeHelmet, 52, 52, (cv, _) => Enemies.BronzeHelmet(cv, 26, 26));
-        Add(BattlePaths.BronzeEliteHelmet, 56, 56, (cv, _) => Enemies.BronzeEliteHelmet(cv, 28, 28));
-        Add(BattlePaths.GaelicHelmetLoose, 52, 52, (cv, d) => Enemies.DrawLooseHelmet(cv, d, gaelic: true));
-        Add(BattlePaths.BronzeHelmetLoose, 52, 52, (cv, d) => Enemies.DrawLooseHelmet(cv, d, gaelic: false));
+        Add(BattlePaths.BronzeHelmet, 52, 52, (cv, _) => Enemies.BronzeHelmet(cv, 26, 26), fit: 0.85f);
+        Add(BattlePaths.BronzeEliteHelmet, 56, 56, (cv, _) => Enemies.BronzeEliteHelmet(cv, 28, 28), fit: 0.85f);
+        Add(BattlePaths.GaelicHelmetLoose, 52, 52, (cv, d) => Enemies.DrawLooseHelmet(cv, d, gaelic: true), fit: 0.78f);
+        Add(BattlePaths.BronzeHelmetLoose, 52, 52, (cv, d) => Enemies.DrawLooseHelmet(cv, d, gaelic: false), fit: 0.82f);
 
         Add(BattlePaths.Spear, 16, 170, (cv, d) => EnemyGear.Spear(cv, d, false), Grip);
         Add(BattlePaths.SpearLoose, 16, 170, (cv, d) => EnemyGear.Spear(cv, d, true), Grip);
@@ -76,8 +78,19 @@ public static class BattleArt
         Add(BattlePaths.Dust, 32, 32, FieldArt.DrawDust);
         Add(BattlePaths.Blood, 24, 24, FieldArt.DrawBlood);
 
-        Add(BattlePaths.DesertField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawDesert);
-        Add(BattlePaths.GreenField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawGreen);
-        Add(BattlePaths.NorthField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawNorth);
+        Add(BattlePaths.DesertField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawDesert, fit: 1f);
+        Add(BattlePaths.GreenField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawGreen, fit: 1f);
+        Add(BattlePaths.NorthField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawNorth, fit: 1f);
     }
+
+    private static Action<SKCanvas, SpriteDrawContext> Inset(Action<SKCanvas, SpriteDrawContext> draw, Vector2 pivot, float fit) =>
+        (canvas, d) =>
+        {
+            // the pivot counts from the lower left, the canvas from the upper left
+            float px = pivot.x * d.width, py = (1f - pivot.y) * d.height;
+            canvas.Save();
+            canvas.Scale(fit, fit, px, py);
+            draw(canvas, d);
+            canvas.Restore();
+        };
 }

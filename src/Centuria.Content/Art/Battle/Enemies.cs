@@ -26,20 +26,30 @@ internal static class Enemies
         float bulk = kind == "armor" ? 1.06f : 1f;
         Cloak(canvas, cx, cy, cloth, stripe, bulk, d.seed);
         Arms(canvas, cx, cy, cloth, stripe, sleeves, bulk, d.width);
-        using var torso = Mini.Ellipse(cx, cy + 2, 40 * bulk, 24 * bulk);
+        // the shoulders: a broad rounded bar rather than an oval, so the body reads as a man's back
+        using var torso = Paint.RoundRect(new SKRect(cx - 40 * bulk, cy - 19 * bulk, cx + 40 * bulk, cy + 22 * bulk), 20 * bulk);
         switch (kind)
         {
             case "shirt":
                 Mini.Piece(canvas, torso, cloth, 2f, 0.35f, 0.45f);
                 Checks(canvas, torso, stripe, cloth);
-                using (var belt = Paint.Stroke(Mini.Leather, 3f))
-                    canvas.DrawArc(new SKRect(cx - 30, cy - 14, cx + 30, cy + 26), 200, 140, false, belt);
+                // a sword belt slung from one shoulder across the back
+                canvas.Save();
+                canvas.ClipPath(torso, SKClipOperation.Intersect, true);
+                using (var strap = Paint.Stroke(Mini.Leather, 4f))
+                    canvas.DrawLine(cx - 30, cy - 18, cx + 26, cy + 24, strap);
+                using (var edge = Paint.Stroke(Palette.Darken(Mini.Leather, 0.4f), 1f))
+                {
+                    canvas.DrawLine(cx - 31.5f, cy - 16.5f, cx + 24.5f, cy + 25.5f, edge);
+                    canvas.DrawLine(cx - 28.5f, cy - 19.5f, cx + 27.5f, cy + 22.5f, edge);
+                }
+                canvas.Restore();
                 break;
             case "chainArmor":
                 Mini.Piece(canvas, torso, Palette.Mix(Mini.Iron, Mini.Steel, 0.35f), 2f, 0.35f, 0.45f);
                 Mini.Mail(canvas, torso, 4.4f, new SKColor(0x32, 0x30, 0x2E, 180), new SKColor(0xD0, 0xD0, 0xC8, 140));
                 using (var edge = Paint.Stroke(cloth, 3f))
-                    canvas.DrawOval(cx, cy + 2, 38, 22.5f, edge);
+                    canvas.DrawRoundRect(new SKRect(cx - 38, cy - 17, cx + 38, cy + 20), 18, 18, edge);
                 break;
             case "armor":
                 Mini.Piece(canvas, torso, Palette.Bronze, 2.2f, 0.55f, 0.5f);
@@ -74,28 +84,36 @@ internal static class Enemies
                     Mini.Dot(canvas, cx + MathF.Cos(a) * 30, cy + 2 + MathF.Sin(a) * 16, 1.8f, new SKColor(0xC8, 0xC4, 0xB8));
                 }
                 using (var edge = Paint.Stroke(cloth, 2.6f))
-                    canvas.DrawOval(cx, cy + 2, 38, 22.5f, edge);
+                    canvas.DrawRoundRect(new SKRect(cx - 38, cy - 17, cx + 38, cy + 20), 18, 18, edge);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, "not an enemy body kind");
         }
-        // the neck hole under the head
-        using var neck = Mini.Ellipse(cx, cy + 1, 17, 13);
-        Mini.Lit(canvas, neck, Palette.Darken(Mini.Skin, 0.25f));
+        // the shadow the head casts on the shoulders
+        using var neck = Mini.Ellipse(cx + 2, cy + 4, 19, 15);
+        using var shade = Paint.Fill(new SKColor(0x20, 0x10, 0x08, 90));
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        canvas.DrawPath(neck, shade);
     }
 
     // A cloak in the level colour thrown back over the shoulders, so the colour reads from every side.
     private static void Cloak(SKCanvas canvas, float cx, float cy, SKColor cloth, SKColor stripe, float bulk, uint seed)
     {
         using var cloak = new SKPath();
-        cloak.MoveTo(cx - 34 * bulk, cy + 2);
-        cloak.CubicTo(cx - 42 * bulk, cy + 22, cx - 26, cy + 44, cx, cy + 43);
-        cloak.CubicTo(cx + 26, cy + 44, cx + 42 * bulk, cy + 22, cx + 34 * bulk, cy + 2);
+        cloak.MoveTo(cx - 36 * bulk, cy + 2);
+        cloak.CubicTo(cx - 40 * bulk, cy + 18, cx - 36 * bulk, cy + 30, cx - 32 * bulk, cy + 40);
+        // a hem that hangs in folds
+        for (int k = 0; k < 4; k++)
+        {
+            float x0 = cx - 32 * bulk + k * 16 * bulk;
+            cloak.QuadTo(x0 + 8 * bulk, cy + 45, x0 + 16 * bulk, cy + 40);
+        }
+        cloak.CubicTo(cx + 36 * bulk, cy + 30, cx + 40 * bulk, cy + 18, cx + 36 * bulk, cy + 2);
         cloak.Close();
         Mini.Piece(canvas, cloak, Palette.Darken(cloth, 0.12f), 2f, 0.25f, 0.5f);
         Checks(canvas, cloak, stripe, cloth);
-        using var folds = Paint.Stroke(Palette.Darken(cloth, 0.45f).WithAlpha(150), 1.4f);
-        for (int k = -2; k <= 2; k++) canvas.DrawLine(cx + k * 12, cy + 22, cx + k * 14, cy + 38, folds);
+        using var folds = Paint.Stroke(Palette.Darken(cloth, 0.45f).WithAlpha(150), 1.6f);
+        for (int k = -1; k <= 1; k++) canvas.DrawLine(cx + k * 9 * bulk, cy + 20, cx + k * 16 * bulk, cy + 41, folds);
     }
 
     private static void Arms(SKCanvas canvas, float cx, float cy, SKColor cloth, SKColor stripe, bool sleeves, float bulk, int width)
@@ -114,7 +132,7 @@ internal static class Enemies
             {
                 // a twisted arm ring on the bare arm
                 using var ring = Paint.Stroke(Palette.Gold, 2.2f);
-                canvas.DrawLine(ex - 6, cy - 14 + side * 0, ex + 6, cy - 12, ring);
+                canvas.DrawLine(ex - 6, cy - 14, ex + 6, cy - 12, ring);
             }
             else
             {

@@ -18,9 +18,9 @@ internal static class EnemyGear
         Mini.Piece(canvas, butt, Mini.Iron, 0.9f, 0.4f, 0.4f, 0.3f);
         using var head = new SKPath();
         head.MoveTo(cx, 2);
-        head.CubicTo(cx + 7, 12, cx + 6, 22, cx + 2, 28);
+        head.CubicTo(cx + 5.5f, 12, cx + 5, 22, cx + 2, 28);
         head.LineTo(cx - 2, 28);
-        head.CubicTo(cx - 6, 22, cx - 7, 12, cx, 2);
+        head.CubicTo(cx - 5, 22, cx - 5.5f, 12, cx, 2);
         head.Close();
         Mini.Piece(canvas, head, Worn(Mini.Steel, loose), 1.3f, 0.5f, 0.45f);
         using (var rib = Paint.Stroke(Mini.SteelDark.WithAlpha(160), 1f))
@@ -43,10 +43,10 @@ internal static class EnemyGear
             canvas.DrawLine(cx, 8, cx, 50, fuller);
         using var guard = Paint.RoundRect(new SKRect(cx - 7, 51, cx + 7, 55), 2);
         Mini.Piece(canvas, guard, Mini.Iron, 1.2f, 0.45f, 0.45f, 0.5f);
-        using var grip = Paint.RoundRect(new SKRect(cx - 2.6f, 55, cx + 2.6f, 64), 2);
+        using var grip = Paint.RoundRect(new SKRect(cx - 2.6f, 55, cx + 2.6f, 63), 2);
         Mini.Piece(canvas, grip, Mini.Leather, 1.1f, 0.35f, 0.4f, 0.4f);
-        using var pommel = Mini.Ellipse(cx, 66, 5, 3);
-        Mini.Piece(canvas, pommel, Palette.Bronze, 1.2f, 0.6f, 0.45f, 0.5f);
+        using var pommel = Mini.Ellipse(cx, 64.5f, 4.4f, 2.6f);
+        Mini.Piece(canvas, pommel, Palette.Bronze, 1.2f, 0.6f, 0.45f, 0.25f);
         if (loose) Blood(canvas, cx, 20);
     }
 
@@ -54,22 +54,22 @@ internal static class EnemyGear
     public static void Axe(SKCanvas canvas, SpriteDrawContext d, bool loose)
     {
         const float cx = 18;
-        using var haft = Paint.RoundRect(new SKRect(cx - 2.8f, 6, cx + 2.8f, 78), 2.5f);
-        Mini.Piece(canvas, haft, Worn(Mini.Wood, loose), 1.3f, 0.45f, 0.4f);
-        using var grip = Paint.RoundRect(new SKRect(cx - 3.2f, 62, cx + 3.2f, 74), 2);
+        using var haft = Paint.RoundRect(new SKRect(cx - 2.8f, 6, cx + 2.8f, 75), 2.5f);
+        Mini.Piece(canvas, haft, Worn(Mini.Wood, loose), 1.3f, 0.45f, 0.4f, 0.6f);
+        using var grip = Paint.RoundRect(new SKRect(cx - 3.2f, 62, cx + 3.2f, 73), 2);
         Mini.Piece(canvas, grip, Mini.Leather, 1f, 0.3f, 0.4f, 0.3f);
         using var head = new SKPath();
         head.MoveTo(cx - 6, 10);
         head.LineTo(cx + 6, 12);
         head.QuadTo(cx + 14, 12, cx + 22, 3);
-        head.QuadTo(cx + 28, 18, cx + 22, 36);
+        head.QuadTo(cx + 25, 18, cx + 22, 36);
         head.QuadTo(cx + 14, 26, cx + 6, 24);
         head.LineTo(cx - 6, 24);
         head.Close();
         Mini.Piece(canvas, head, Worn(Palette.Mix(Mini.Steel, Mini.Iron, 0.45f), loose), 1.5f, 0.5f, 0.45f);
         using var edge = new SKPath();
         edge.MoveTo(cx + 22, 4);
-        edge.QuadTo(cx + 27, 18, cx + 22, 35);
+        edge.QuadTo(cx + 24.5f, 18, cx + 22, 35);
         using (var bright = Paint.Stroke(Mini.SteelLight, 1.6f))
             canvas.DrawPath(edge, bright);
         if (loose) Blood(canvas, cx + 20, 18);
@@ -79,10 +79,10 @@ internal static class EnemyGear
     public static void Falx(SKCanvas canvas, SpriteDrawContext d, bool loose)
     {
         const float cx = 12;
-        using var handle = Paint.RoundRect(new SKRect(cx - 2.8f, 64, cx + 2.8f, 88), 2.5f);
-        Mini.Piece(canvas, handle, Worn(Mini.Wood, loose), 1.3f, 0.45f, 0.4f);
+        using var handle = Paint.RoundRect(new SKRect(cx - 2.8f, 64, cx + 2.8f, 85), 2.5f);
+        Mini.Piece(canvas, handle, Worn(Mini.Wood, loose), 1.3f, 0.45f, 0.4f, 0.6f);
         using (var wrap = Paint.Stroke(Mini.Leather, 1.2f))
-            for (float y = 70; y < 84; y += 3) canvas.DrawLine(cx - 2.6f, y, cx + 2.6f, y + 1, wrap);
+            for (float y = 70; y < 82; y += 3) canvas.DrawLine(cx - 2.6f, y, cx + 2.6f, y + 1, wrap);
         using var blade = new SKPath();
         blade.MoveTo(cx - 3.5f, 64);
         blade.CubicTo(cx - 4, 30, cx + 8, 6, cx + 24, 4);

@@ -97,7 +97,7 @@ internal static class FieldArt
     {
         foreach (float side in new[] { -1f, 1f })
         {
-            using var vane = Mini.Polygon(cx, top, cx + side * 4.2f, top + 9, cx + side * 4.2f, top + 16, cx, top + 13);
+            using var vane = Mini.Polygon(cx, top, cx + side * 3.3f, top + 9, cx + side * 3.3f, top + 16, cx, top + 13);
             Mini.Piece(canvas, vane, side < 0 ? new SKColor(0xC8, 0x30, 0x24) : new SKColor(0xF0, 0xEA, 0xDC), 0.8f, 0.3f, 0.4f, 0.3f);
         }
     }
@@ -135,7 +135,7 @@ internal static class FieldArt
         cloud.AddCircle(47, 30, 12);
         cloud.AddCircle(24, 16, 12);
         cloud.AddCircle(40, 16, 12);
-        cloud.AddPath(Mini.Polygon(25, 40, 39, 40, 32, 62));
+        cloud.AddPath(Mini.Polygon(25, 40, 39, 40, 32, 59));
         using var union = cloud.Simplify() ?? cloud;
         Mini.Piece(canvas, union, new SKColor(0xF6, 0xF2, 0xEA), 2.4f, 0.3f, 0.2f, 0.7f);
         using var bar = new SKPath();

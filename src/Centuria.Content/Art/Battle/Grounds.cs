@@ -78,6 +78,34 @@ internal static class Grounds
         }
     }
 
+    /// <summary>Round patches fading out from their centres, each <paramref name="scale"/> times its radius.</summary>
+    private static void Spots(SKCanvas canvas, List<(float x, float y, float r)> spots, float scale, SKColor[] colors, float[]? stops)
+    {
+        using var paint = Paint.Fill(SKColors.White);
+        foreach (var (x, y, r) in spots)
+        {
+            float radius = r * scale;
+            Wrapped(x, y, radius, (px, py) =>
+            {
+                paint.Shader?.Dispose();
+                paint.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), radius, colors, stops, SKShaderTileMode.Clamp);
+                canvas.DrawCircle(px, py, radius, paint);
+            });
+        }
+    }
+
+    /// <summary>Whether (x, y) lies within a patch, its radius stretched by √<paramref name="squared"/>, measured round the tiling.</summary>
+    private static bool Within(List<(float x, float y, float r)> spots, float x, float y, float squared)
+    {
+        foreach (var (px, py, r) in spots)
+        {
+            float dx = MathF.Abs(x - px), dy = MathF.Abs(y - py);
+            dx = MathF.Min(dx, S - dx); dy = MathF.Min(dy, S - dy);
+            if (dx * dx + dy * dy < r * r * squared) return true;
+        }
+        return false;
+    }
+
     /// <summary>A tuft: blades fanning up and out from a root, dark at the base and lighter at the tips.</summary>
     private static void Tufts(SKCanvas canvas, ref ArtRandom rng, int count, SKColor dark, SKColor light, float length, float width, Func<float, float, bool>? where = null)
     {
@@ -127,9 +155,9 @@ internal static class Grounds
     // Wind ripples: patches of parallel wavy ridges, each a dark trough line with a sunlit crest above it.
     private static void Ripples(SKCanvas canvas, ref ArtRandom rng)
     {
-        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 70), 2.2f);
-        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 90), 1.6f);
-        for (int patch = 0; patch < 34; patch++)
+        using var trough = Paint.Stroke(new SKColor(0x9E, 0x78, 0x46, 58), 2.4f);
+        using var crest = Paint.Stroke(new SKColor(0xF6, 0xE4, 0xBC, 72), 1.8f);
+        for (int patch = 0; patch < 30; patch++)
         {
             float cx = rng.Range(0, S), cy = rng.Range(0, S), tilt = rng.Range(-0.25f, 0.25f);
             int lines = 5 + (int)(rng.Next() * 7);
@@ -169,45 +197,22 @@ internal static class Grounds
         SoftBlotches(canvas, ref rng, 26, new SKColor(0x5E, 0x78, 0x36, 80), 70, 200);
         // dry earth: clusters of brown patches with a rim of yellowed grass
         var patches = new List<(float x, float y, float r)>();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 4; k++)
-                patches.Add((x + rng.Signed() * 50, y + rng.Signed() * 35, rng.Range(26, 60)));
+            // each patch a ragged run of small bald spots along one direction
+            float x = rng.Range(0, S), y = rng.Range(0, S), a = rng.Range(0, MathF.PI);
+            for (int k = 0; k < 9; k++)
+            {
+                float along = rng.Signed() * 80, across = rng.Signed() * 26;
+                patches.Add((x + MathF.Cos(a) * along - MathF.Sin(a) * across, y + MathF.Sin(a) * along + MathF.Cos(a) * across, rng.Range(12, 32)));
+            }
         }
-        using (var rim = Paint.Fill(SKColors.White))
-            foreach (var (x, y, r) in patches)
-                Wrapped(x, y, r * 1.5f, (px, py) =>
-                {
-                    rim.Shader?.Dispose();
-                    rim.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r * 1.45f,
-                        new[] { new SKColor(0xB0, 0xA0, 0x5C, 150), new SKColor(0xB0, 0xA0, 0x5C, 0) }, null, SKShaderTileMode.Clamp);
-                    canvas.DrawCircle(px, py, r * 1.45f, rim);
-                });
-        using (var earth = Paint.Fill(SKColors.White))
-            foreach (var (x, y, r) in patches)
-                Wrapped(x, y, r, (px, py) =>
-                {
-                    earth.Shader?.Dispose();
-                    earth.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r,
-                        new[] { new SKColor(0xA8, 0x88, 0x58, 230), new SKColor(0x9C, 0x7E, 0x50, 200), new SKColor(0x9C, 0x7E, 0x50, 0) },
-                        new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
-                    canvas.DrawCircle(px, py, r, earth);
-                });
+        Spots(canvas, patches, 1.45f, [new SKColor(0xB0, 0xA0, 0x5C, 150), new SKColor(0xB0, 0xA0, 0x5C, 0)], null);
+        Spots(canvas, patches, 1f, [new SKColor(0xA8, 0x88, 0x58, 230), new SKColor(0x9C, 0x7E, 0x50, 200), new SKColor(0x9C, 0x7E, 0x50, 0)], [0f, 0.6f, 1f]);
         foreach (var (x, y, r) in patches)
             Pebbles(canvas, ref rng, 3, new[] { new SKColor(0x9A, 0x8A, 0x70), new SKColor(0xB4, 0xA0, 0x80) }, 1.5f, 3.5f, new SKRect(x - r * 0.6f, y - r * 0.6f, x + r * 0.6f, y + r * 0.6f));
         Speckles(canvas, ref rng, 3500, new SKColor(0x4E, 0x66, 0x2A, 100), new SKColor(0xA8, 0xBC, 0x6A, 100), 1.4f);
-        bool OffEarth(float x, float y)
-        {
-            foreach (var (px, py, r) in patches)
-            {
-                float dx = MathF.Abs(x - px), dy = MathF.Abs(y - py);
-                dx = MathF.Min(dx, S - dx); dy = MathF.Min(dy, S - dy);
-                if (dx * dx + dy * dy < r * r * 0.5f) return false;
-            }
-            return true;
-        }
-        Tufts(canvas, ref rng, 1700, new SKColor(0x4A, 0x68, 0x26), new SKColor(0xA4, 0xBA, 0x5A), 11, 1.5f, OffEarth);
+        Tufts(canvas, ref rng, 1700, new SKColor(0x4A, 0x68, 0x26), new SKColor(0xA4, 0xBA, 0x5A), 11, 1.5f, (x, y) => !Within(patches, x, y, 0.5f));
         // a scatter of small flowers
         Speckles(canvas, ref rng, 70, new SKColor(0xF0, 0xD8, 0x50, 220), new SKColor(0xF4, 0xF0, 0xE0, 220), 2.2f);
     }
@@ -226,32 +231,13 @@ internal static class Grounds
         for (int i = 0; i < 14; i++)
         {
             float x = rng.Range(0, S), y = rng.Range(0, S);
-            for (int k = 0; k < 3; k++) bare.Add((x + rng.Signed() * 30, y + rng.Signed() * 20, rng.Range(14, 34)));
+            for (int k = 0; k < 5; k++) bare.Add((x + rng.Signed() * 34, y + rng.Signed() * 22, rng.Range(8, 22)));
         }
-        using (var ground = Paint.Fill(SKColors.White))
-            foreach (var (x, y, r) in bare)
-                Wrapped(x, y, r, (px, py) =>
-                {
-                    ground.Shader?.Dispose();
-                    ground.Shader = SKShader.CreateRadialGradient(new SKPoint(px, py), r,
-                        new[] { new SKColor(0x78, 0x6E, 0x58, 150), new SKColor(0x8A, 0x84, 0x70, 110), new SKColor(0x9A, 0x98, 0x90, 0) },
-                        new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
-                    canvas.DrawCircle(px, py, r, ground);
-                });
+        Spots(canvas, bare, 1f, [new SKColor(0x70, 0x66, 0x50, 150), new SKColor(0x80, 0x78, 0x62, 120), new SKColor(0x9A, 0x98, 0x90, 0)], [0f, 0.8f, 1f]);
         Speckles(canvas, ref rng, 3000, new SKColor(0xA8, 0xB6, 0xC4, 110), new SKColor(0xFF, 0xFF, 0xFF, 200), 1.3f);
-        bool NearBare(float x, float y)
-        {
-            foreach (var (px, py, r) in bare)
-            {
-                float dx = MathF.Abs(x - px), dy = MathF.Abs(y - py);
-                dx = MathF.Min(dx, S - dx); dy = MathF.Min(dy, S - dy);
-                if (dx * dx + dy * dy < r * r * 1.6f) return true;
-            }
-            return false;
-        }
         var darkGrass = new SKColor(0x3A, 0x40, 0x2C);
         var paleGrass = new SKColor(0x80, 0x7C, 0x58);
-        Tufts(canvas, ref rng, 2600, darkGrass, paleGrass, 10, 1.4f, NearBare);
+        Tufts(canvas, ref rng, 2600, darkGrass, paleGrass, 10, 1.4f, (x, y) => Within(bare, x, y, 1.6f));
         Tufts(canvas, ref rng, 160, darkGrass, paleGrass, 8, 1.3f);
         Footprints(canvas, ref rng);
     }

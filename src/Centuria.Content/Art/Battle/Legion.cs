@@ -77,8 +77,8 @@ internal static class Legion
                 canvas.DrawLine(cx + k * 11, 74, cx + k * 12.5f, 86, folds);
         foreach (float side in new[] { -1f, 1f })
         {
-            float sx = cx + side * 40 * bulk, hx = side < 0 ? LeftHandX : RightHandX;
-            float ex = cx + side * 46 * bulk;
+            float sx = cx + side * 38 * bulk, hx = side < 0 ? LeftHandX : RightHandX;
+            float ex = cx + side * 42 * bulk;
             using var forearm = Mini.Limb(ex, 32, hx, HandY, 6.5f, 5.5f);
             Mini.Piece(canvas, forearm, Mini.Skin, 1.8f, 0.3f, 0.4f);
             using var hand = Mini.Ellipse(hx, HandY, 6.5f, 6f);

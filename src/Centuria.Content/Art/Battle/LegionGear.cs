@@ -157,12 +157,12 @@ internal static class LegionGear
         }
         using var guard = Mini.Ellipse(cx, 54, 8, 3.4f);
         Mini.Piece(canvas, guard, Palette.Bronze, 1.3f, 0.5f, 0.45f, 0.6f);
-        using var grip = Paint.RoundRect(new SKRect(cx - 2.8f, 56, cx + 2.8f, 64), 2);
+        using var grip = Paint.RoundRect(new SKRect(cx - 2.8f, 56, cx + 2.8f, 63), 2);
         Mini.Piece(canvas, grip, Mini.Bone, 1.2f, 0.3f, 0.4f, 0.5f);
         using (var ridge = Paint.Stroke(Palette.Darken(Mini.Bone, 0.35f), 0.9f))
-            for (float y = 58; y < 64; y += 2) canvas.DrawLine(cx - 2.5f, y, cx + 2.5f, y, ridge);
-        using var pommel = Mini.Ellipse(cx, 66, 4.4f, 2.8f);
-        Mini.Piece(canvas, pommel, Palette.Bronze, 1.2f, 0.6f, 0.45f, 0.5f);
+            for (float y = 58; y < 63; y += 2) canvas.DrawLine(cx - 2.5f, y, cx + 2.5f, y, ridge);
+        using var pommel = Mini.Ellipse(cx, 64.5f, 4f, 2.4f);
+        Mini.Piece(canvas, pommel, Palette.Bronze, 1.2f, 0.6f, 0.45f, 0.25f);
     }
 
     /// <summary>The signum: a pole with a hand at the top, a crossbar with red ribbons, and a stack of gold discs.</summary>
@@ -226,7 +226,7 @@ internal static class LegionGear
     public static void DrawPilum(SKCanvas canvas, SpriteDrawContext d) => Pilum(canvas, bend: 0);
 
     /// <summary>A spent pilum: its soft iron shank bent on impact.</summary>
-    public static void DrawPilumLoose(SKCanvas canvas, SpriteDrawContext d) => Pilum(canvas, bend: 4.5f);
+    public static void DrawPilumLoose(SKCanvas canvas, SpriteDrawContext d) => Pilum(canvas, bend: 3f);
 
     private static void Pilum(SKCanvas canvas, float bend)
     {

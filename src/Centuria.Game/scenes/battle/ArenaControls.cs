@@ -41,18 +41,18 @@ public sealed class ArenaControls : MonoBehaviour
         {
             case ArenaScript.Fight:
                 // Every 1.2 s: the legion strikes, then the enemy; every third round the legion covers first.
-                if (clock < 1.6f + step * 1.2f) return;
+                if (clock < 1.5f + step * 1.2f) return;
                 if (step % 3 == 2) f.legionShieldFront();
                 else f.legionAttack();
                 f.enemyAttack();
                 step++;
                 break;
             case ArenaScript.Volley:
-                if (step == 0 && clock >= 1.4f) { f.legionShieldUp(); step++; }
-                else if (step == 1 && clock >= 1.9f) { arrows?.launchArrows(); step++; }
+                if (step == 0 && clock >= 1.2f) { f.legionShieldUp(); step++; }
+                else if (step == 1 && clock >= 1.7f) { arrows?.launchArrows(); step++; }
                 break;
             case ArenaScript.Aftermath:
-                if (clock < 1.4f + step * 0.45f || step >= 24) return;
+                if (clock < 1.2f + step * 0.45f || step >= 24) return;
                 f.legionAttack();
                 f.enemyAttack();
                 if (step % 4 == 1) arrows?.launchFrendlyArrows();

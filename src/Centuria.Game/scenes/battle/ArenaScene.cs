@@ -89,6 +89,7 @@ public static class ArenaScene
         trash.maxArrowTrashObjects = setup.maxArrowTrashObjects ?? values.maxArrowTrashObjects;
 
         SoundController sound = SoundDesk.Build();
+        sound.playMusic();
 
         GameObject fieldObject = new("field");
         ArenaField field = fieldObject.AddComponent<ArenaField>();
@@ -130,8 +131,12 @@ public static class ArenaScene
         for (int i = 0; i < enemyCount; i++)
         {
             string colour = BattlePaths.EnemyColours[(i / ArenaField.ROW) % BattlePaths.EnemyColours.Count];
-            GameObject unit = UnitAssembly.Enemy(prefabs, enemyRanks[i % enemyRanks.Count], colour, line);
-            field.enlist(unit, true, setup.walkIn + 1.5f);
+            IReadOnlyList<EnemyDress> dresses = setup.enemyDresses ?? enemyRanks;
+            EnemyDress dress = dresses[i % dresses.Count];
+            GameObject unit = UnitAssembly.Enemy(prefabs, dress, colour, line);
+            if (setup.enemyMeleeBlock is { } block) unit.GetComponent<death>()!.setMeleeBlockChance(block);
+            // Dart throwers come from far enough back to throw on the way in, as they would in battle.
+            field.enlist(unit, true, dress.type == enemy.EnemyType.DART_THROWER ? setup.throwersWalkIn : setup.walkIn + 0.3f);
         }
         field.reform(false);
         field.reform(true);
@@ -177,8 +182,12 @@ public sealed record ArenaSetup
     public int? heavyArmours { get; init; }
     public bool signifer { get; init; } = true;
     public int? enemies { get; init; }
+    /// <summary>The enemies' dress, cycled over the ranks; the arena's own mix of every kind when null.</summary>
+    public IReadOnlyList<EnemyDress>? enemyDresses { get; init; }
+    public float? enemyMeleeBlock { get; init; }
     /// <summary>How far behind their slots the units start, to walk in.</summary>
-    public float walkIn { get; init; } = 1.2f;
+    public float walkIn { get; init; } = 0.5f;
+    public float throwersWalkIn { get; init; } = 4.6f;
     public float legionArrowBlock { get; init; }
     public float legionMeleeBlock { get; init; }
     public float? arrowSpeed { get; init; }

@@ -35,8 +35,8 @@ public sealed record BattleValues
     /// <summary>Pilums land about five ranks into the enemy.</summary>
     public float pilumRange { get; init; } = 1.6f;
     public float pilumSpeed { get; init; } = 4f;
-    /// <summary>A dart thrown five units out lands among the legion's first ranks.</summary>
-    public float dartRange { get; init; } = 5.2f;
+    /// <summary>A dart thrown on the way in, five units out, lands among the legion's first ranks.</summary>
+    public float dartRange { get; init; } = 4.8f;
     public float dartSpeed { get; init; } = 5f;
 
     /// <summary>Enemies' chance to block a blow by chance: a shield bearer parries now and then.</summary>

@@ -22,7 +22,7 @@ public static class NotificationBanner
         ribbon.sprite = Resources.LoadSprite(ArtPaths.Ribbon);
         ribbon.type = Image.Type.Sliced;
         ribbon.gameObject.Place(new Vector2(0.5f, 1f), new Vector2(760f, 130f), new Vector2(0f, -260f));
-        Text text = UiBuild.Text("text", ribbon.transform, "", 52, Palette.parchment, serif: true);
+        Text text = UiBuild.Text("text", ribbon.transform, "", 52, Look.parchment, serif: true);
         text.gameObject.Fill();
         text.bold = true;
 

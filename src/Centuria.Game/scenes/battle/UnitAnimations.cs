@@ -104,8 +104,8 @@ public sealed class UnitAnimations
             .AddRotation(RENDER, (0f, -8f), (WalkCycle * 0.5f, -14f), (WalkCycle, -8f));
         // Drawn back and out, then driven forward and across; the blow lands at the drive's end.
         var attack = new AnimationClip(ATTACK, AttackLength)
-            .AddPosition(RENDER, (0f, rest), (0.09f, new Vector2(0.03f, -0.07f)), (AttackImpact, new Vector2(-0.03f, 0.14f)), (AttackLength, rest))
-            .AddRotation(RENDER, (0f, -8f), (0.09f, -40f), (AttackImpact, 18f), (AttackLength, -8f))
+            .AddPosition(RENDER, (0f, rest), (0.09f, new Vector2(0.04f, -0.08f)), (AttackImpact, new Vector2(-0.04f, 0.2f)), (AttackLength, rest))
+            .AddRotation(RENDER, (0f, -8f), (0.09f, -55f), (AttackImpact, 25f), (AttackLength, -8f))
             .AddEvent(AttackImpact, Centuria.Game.weapon.STRIKE_EVENT);
         var down = new Vector2(0.03f, -0.09f);
         var lower = new AnimationClip(LOWER, WeaponLowering).AddPosition(RENDER, (0f, rest), (WeaponLowering, down)).AddRotation(RENDER, (0f, -8f), (WeaponLowering, -110f));

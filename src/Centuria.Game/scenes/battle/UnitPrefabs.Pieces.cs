@@ -50,17 +50,18 @@ public sealed partial class UnitPrefabs
 
     private void BuildEffects()
     {
-        strikeBlockedEffect = Burst("strikeBlockedEffect", BattlePaths.FxSpark, Color.FromHex("#FFD35A"), 14, 0.25f, 0.35f, 1.2f, 2.6f, 0.035f, 0.06f);
-        arrowInShieldEffect = Burst("arrowInShieldEffect", BattlePaths.FxSplinter, Color.FromHex("#8A5A2B"), 8, 0.3f, 0.45f, 0.5f, 1.2f, 0.03f, 0.05f);
-        arrowInGroundEffect = Burst("arrowInGroundEffect", BattlePaths.FxDust, Color.FromHex("#D9C08A"), 6, 0.3f, 0.6f, 0.15f, 0.4f, 0.05f, 0.09f, endAlpha: 0f);
+        // Tints light enough to leave the pictures their own colour, dark enough to read as dots without them.
+        strikeBlockedEffect = Burst("strikeBlockedEffect", BattlePaths.FxSpark, Color.FromHex("#FFE7A0"), 14, 0.25f, 0.35f, 1.2f, 2.6f, 0.035f, 0.06f);
+        arrowInShieldEffect = Burst("arrowInShieldEffect", BattlePaths.FxSplinter, Color.FromHex("#C89A68"), 8, 0.3f, 0.45f, 0.5f, 1.2f, 0.03f, 0.05f);
+        arrowInGroundEffect = Burst("arrowInGroundEffect", BattlePaths.FxDust, Color.FromHex("#EADBB8"), 6, 0.3f, 0.6f, 0.15f, 0.4f, 0.05f, 0.09f, endAlpha: 0f);
     }
 
     private static Prefab Burst(string name, string texture, Color colour, int count, float duration, float lifetime,
         float speedMin, float speedMax, float sizeMin, float sizeMax, float endAlpha = 0.2f) => new(name, () =>
     {
-        _ = texture; // particles are drawn as soft dots in the effect's colour
         GameObject go = new(name);
         ParticleEffect fx = go.AddComponent<ParticleEffect>();
+        fx.sprite = Art(texture);
         fx.sortingOrder = OrderEffect;
         fx.duration = duration;
         fx.startLifetime = lifetime;
