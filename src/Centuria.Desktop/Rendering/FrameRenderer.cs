@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private DrawList _shown;
     private RenderTarget2D? _shownOn;
     private bool _changed;
+    private bool _collectDue;
     private readonly Queue<(bool serif, bool bold, int px)> _glyphsToWarm = new();
 
     /// <summary>The stand-in advert, drawn over everything while it shows.</summary>
@@ -61,13 +62,12 @@ internal sealed class FrameRenderer : IDisposable
     public void Prepare(World world)
     {
         SceneArt art = SceneArt.Of(world);
+        _ = SceneArt.MakeClips(art.clips);
         Predraw(art.sprites, _pixels);
         _atlas.Pack(art.sprites);
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
-        // The pixels drawn for the load are on the GPU now; give their memory back while the load hides it.
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _collectDue = true;
     }
 
     /// <summary>
@@ -88,6 +88,22 @@ internal sealed class FrameRenderer : IDisposable
                 // The atlas asks again when it packs the sprite and logs what went wrong, on the main thread.
             }
         });
+    }
+
+    /// <summary>
+    /// Work that waits for a frame with nothing to draw: giving back the memory of the last load's
+    /// pixels (they are on the GPU now), then the glyphs still to be rendered, one face and size a time.
+    /// </summary>
+    public void UseIdleFrame()
+    {
+        if (_collectDue)
+        {
+            _collectDue = false;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return;
+        }
+        WarmUpGlyphs();
     }
 
     /// <summary>Renders the game's characters in one queued face and size; false when none is left.</summary>
