@@ -234,6 +234,19 @@ public class InputBridgeTests
     }
 
     [Fact]
+    public void The_wheel_adds_up_within_a_frame_and_turns_nothing_under_a_cover()
+    {
+        Rig rig = new Rig().Queue(InputEvent.Turn(1f), InputEvent.Turn(0.5f), InputEvent.Down(Inside, 500), InputEvent.Turn(1f));
+        rig.Frame();
+        Assert.Equal(2.5f, rig.world.input.mouseScrollDelta);
+        rig.Frame();
+        Assert.Equal(0f, rig.world.input.mouseScrollDelta);
+        rig.cover = new RecordingCover();
+        rig.Queue(InputEvent.Turn(-3f)).Frame();
+        Assert.Equal(0f, rig.world.input.mouseScrollDelta);
+    }
+
+    [Fact]
     public void Losing_focus_releases_the_held_button_and_keys()
     {
         Rig rig = new Rig().Queue(InputEvent.Down(Inside, 500), InputEvent.Key(Sc.Escape, true));

@@ -5,7 +5,8 @@ namespace Centuria.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine from the window's input events: the left button is the first finger, mapped
-/// back through the letterbox into screen pixels (origin lower-left); keys go through by code.
+/// back through the letterbox into screen pixels (origin lower-left); keys go through by code,
+/// and the wheel as notches.
 /// Events are handed over in order and never merged away: a press and release that both came
 /// between two frames are a Began on one frame and an Ended on the next, and a second press
 /// waits for the frame after that.
@@ -59,6 +60,12 @@ internal sealed class InputBridge
         _queue.TakeAll(_pending);
         foreach (InputEvent e in _pending)
         {
+            if (e.kind == InputEventKind.Wheel)
+            {
+                // The wheel is no press: it adds up within the frame, and scrolls nothing under a cover.
+                if (cover is null) input.AddScroll(e.notches);
+                continue;
+            }
             int channel = Channel(e);
             if (channel < 0) continue;
             if (_blocked[channel])
