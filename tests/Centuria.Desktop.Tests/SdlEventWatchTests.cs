@@ -54,7 +54,8 @@ public class SdlEventWatchTests
         ["the wheel, natural scrolling"] = (0x403, [Int(20, 2), Int(24, 1), Float(32, 2f)], InputEvent.Turn(-2f)),
         ["a touchpad's part of a notch"] = (0x403, [Int(20, 0), Int(24, 0), Float(32, -0.25f)], InputEvent.Turn(-0.25f)),
         ["the wheel sideways only"] = (0x403, [Int(16, 1), Int(20, 0), Int(24, 0), Float(28, 1f), Float(32, 0f)], null),
-        ["a window event"] = (0x200, [], null),
+        ["the pointer left the window"] = (0x200, [Byte(12, 11)], InputEvent.Left()),
+        ["the window was moved"] = (0x200, [Byte(12, 4)], null),
     };
 
     [Theory]

@@ -5,6 +5,7 @@ internal enum InputEventKind : byte
     PointerDown,
     PointerUp,
     PointerMove,
+    PointerLeft,
     KeyDown,
     KeyUp,
     Wheel,
@@ -20,6 +21,8 @@ internal readonly record struct InputEvent(InputEventKind kind, int x, int y, in
     public static InputEvent Down(int x, int y) => new(InputEventKind.PointerDown, x, y, 0, false);
     public static InputEvent Up(int x, int y) => new(InputEventKind.PointerUp, x, y, 0, false);
     public static InputEvent Move(int x, int y) => new(InputEventKind.PointerMove, x, y, 0, false);
+    /// <summary>The pointer went out of the window.</summary>
+    public static InputEvent Left() => new(InputEventKind.PointerLeft, 0, 0, 0, false);
     public static InputEvent Key(int scancode, bool down, bool alt = false) =>
         new(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, 0, 0, scancode, alt);
 
@@ -27,5 +30,5 @@ internal readonly record struct InputEvent(InputEventKind kind, int x, int y, in
     public static InputEvent Turn(float notches) => new(InputEventKind.Wheel, 0, 0, 0, false, notches);
 
     // The pointer's kinds come first in the enumeration.
-    public bool isPointer => kind <= InputEventKind.PointerMove;
+    public bool isPointer => kind <= InputEventKind.PointerLeft;
 }

@@ -12,7 +12,9 @@ internal sealed class SdlEventWatch : IDisposable
     private const string Lib = Hosting.NativeLibraries.Sdl;
 
     // SDL_EventType values and the field offsets of SDL_KeyboardEvent and SDL_Mouse*Event (SDL 2).
-    private const uint KeyDown = 0x300, KeyUp = 0x301;
+    private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301;
+    private const int WindowEventIdOffset = 12;
+    private const byte WindowLeave = 11; // SDL_WINDOWEVENT_LEAVE
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const int KeyRepeatOffset = 13, KeyScancodeOffset = 16, KeyModOffset = 24;
     private const int ButtonOffset = 16, ButtonXOffset = 20, ButtonYOffset = 24;
@@ -98,6 +100,8 @@ internal sealed class SdlEventWatch : IDisposable
                 float notches = float.IsFinite(precise) && precise != 0f ? precise : Marshal.ReadInt32(ev, WheelYOffset);
                 if ((uint)Marshal.ReadInt32(ev, WheelDirectionOffset) == WheelFlipped) notches = -notches;
                 return notches == 0f ? null : InputEvent.Turn(notches);
+            case WindowEvent:
+                return Marshal.ReadByte(ev, WindowEventIdOffset) == WindowLeave ? InputEvent.Left() : null;
             default:
                 return null;
         }
