@@ -75,7 +75,7 @@ internal static class CampaignScreenScene
         AnimatorController markerAnimation = MarkerAnimation(v);
         controller.levelMarkerTemplate = new Prefab("levelMarker", () =>
         {
-            Image marker = UiKit.Picture("levelMarker", null!, CampaignPaths.Marker);
+            Image marker = TemplateRoots.Picture("levelMarker", CampaignPaths.Marker);
             marker.color = v.markerIdle;
             marker.gameObject.Place(new Vector2(0f, 0.5f), v.markerSize, Vector2.zero);
             UiKit.Label("Text", marker.transform, "", v.markerText).gameObject.Fill();
@@ -85,7 +85,7 @@ internal static class CampaignScreenScene
         });
         controller.connectorTemplate = new Prefab("connectorPoint", () =>
         {
-            Image point = UiKit.Picture("connectorPoint", null!, CampaignPaths.Marker);
+            Image point = TemplateRoots.Picture("connectorPoint", CampaignPaths.Marker);
             point.color = v.markerIdle;
             point.gameObject.Place(new Vector2(0f, 0.5f), v.connectorSize, Vector2.zero);
             return point.gameObject;
