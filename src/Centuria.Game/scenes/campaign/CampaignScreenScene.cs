@@ -64,6 +64,20 @@ internal static class CampaignScreenScene
         Text boxes = UiKit.Label("boxesText", plaque.transform, "0", v.boxesText);
         boxes.gameObject.Place(new Vector2(0.5f, 0.5f), v.boxesTextSize, new Vector2(v.boxesTextX, 0f));
         screen.boxesText = boxes;
+
+        // What the boxes are for, while the pointer rests on them.
+        GameObject purseTip = UiBuild.Node("purseTip", c);
+        purseTip.FromTop(v.purseTipY, v.purseTipSize, v.purseTipX);
+        TooltipView tip = purseTip.AddComponent<TooltipView>();
+        // A plain sheet hanging under the purse: a bubble's tail would point away from it.
+        UiKit.Picture("sheet", purseTip.transform, ArtPaths.Panel, sliced: true).gameObject.Fill();
+        Text text = UiKit.Label("tipText", purseTip.transform, v.purseTipLabel, v.tooltipText);
+        RectTransform r = text.gameObject.Fill();
+        r.offsetMin = new Vector2(44f, 34f);
+        r.offsetMax = new Vector2(-44f, -30f);
+        tip.tipText = text;
+        purseTip.SetActive(false);
+        plaque.gameObject.AddComponent<TooltipHover>().tooltip = tip;
     }
 
     private static void Strip(Transform c, CampaignValues v)
