@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Centuria.Content;
 using Centuria.Desktop.Audio;
 using Centuria.Desktop.Hosting;
@@ -47,7 +46,8 @@ internal static class Program
 
     private static int Run(HostOptions options)
     {
-        int seed = options.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        // The seed only varies the game; the clock and process id do that without loading a crypto library.
+        int seed = options.seed ?? (int)((ulong)(System.Diagnostics.Stopwatch.GetTimestamp() ^ ((long)Environment.ProcessId << 32)) % int.MaxValue);
         // SkiaSharp's first surface is slow to make; make it while everything else starts.
         _ = Task.Run(ContentCatalogue.WarmUpDrawing);
         ContentCatalogue content = ContentCatalogue.CreateDefault();

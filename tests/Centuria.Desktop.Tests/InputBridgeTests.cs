@@ -203,6 +203,37 @@ public class InputBridgeTests
     }
 
     [Fact]
+    public void Handing_over_clicks_keys_and_moves_allocates_nothing()
+    {
+        InputBridge bridge = new();
+        InputState input = new World(WorldServices.InMemory()).input;
+        void Frames()
+        {
+            // A tap every other frame, as fast as taps can be handed over, and a key between them.
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 2 == 0)
+                {
+                    bridge.queue.Add(InputEvent.Move(Inside + i % 7, 500));
+                    bridge.queue.Add(InputEvent.Down(Inside, 500));
+                    bridge.queue.Add(InputEvent.Up(Inside, 500));
+                }
+                else bridge.queue.Add(InputEvent.Key(Sc.Return, i % 4 == 1));
+                bridge.Feed(input, Box, null);
+            }
+        }
+        Frames(); // the lists reach their working size
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void Losing_focus_releases_the_held_button_and_keys()
     {
         Rig rig = new Rig().Queue(InputEvent.Down(Inside, 500), InputEvent.Key(Sc.Escape, true));

@@ -4,16 +4,6 @@ using Centuria.Engine;
 namespace Centuria.Desktop.Input;
 
 /// <summary>
-/// Something drawn over the game that takes every press while it shows (the stand-in advert).
-/// It gets the presses in window pixels; the game sees the pointer up meanwhile.
-/// </summary>
-internal interface IPointerCover
-{
-    void Press(int windowX, int windowY);
-    void Release(int windowX, int windowY);
-}
-
-/// <summary>
 /// Feeds the engine from the window's input events: the left button is the first finger, mapped
 /// back through the letterbox into screen pixels (origin lower-left); keys go through by code.
 /// Events are handed over in order and never merged away: a press and release that both came

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 using Microsoft.Xna.Framework.Graphics;
@@ -64,6 +65,9 @@ internal sealed class FrameRenderer : IDisposable
         _atlas.Pack(art.sprites);
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        // The pixels drawn for the load are on the GPU now; give their memory back while the load hides it.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

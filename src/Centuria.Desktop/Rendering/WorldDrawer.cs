@@ -63,7 +63,8 @@ internal sealed class WorldDrawer
             else if (r is ParticleEffect pe)
             {
                 ReadOnlySpan<Particle> particles = pe.particles;
-                AtlasRegion dot = _atlas.dot;
+                // A burst with its own picture (sparks, splinters, dust) draws it; others are soft dots.
+                AtlasRegion dot = (pe.sprite is { } picture ? _atlas.Get(picture) : null) ?? _atlas.dot;
                 XnaVector2 origin = new(dot.source.Width * 0.5f, dot.source.Height * 0.5f);
                 for (int j = 0; j < particles.Length; j++)
                 {
