@@ -18,13 +18,18 @@ public static class HeadlessGame
         return host;
     }
 
-    /// <summary>The legate's speech keeps presses off the screen until it is answered.</summary>
+    /// <summary>Answers what covers the screen: the legate's speech, the result and conquest dialogs.</summary>
     public static void CloseSpeech(HeadlessHost host)
     {
-        for (int i = 0; i < 4 && host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }; i++)
+        for (int i = 0; i < 8; i++)
         {
-            host.Click("closeButton");
-            host.RunSeconds(0.3f);
+            string? button = host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true } ? "closeButton"
+                : host.FindIncludingInactive("victoryContinueButton") is { activeInHierarchy: true } ? "victoryContinueButton"
+                : host.FindIncludingInactive("invasionContinueButton") is { activeInHierarchy: true } ? "invasionContinueButton"
+                : null;
+            if (button is null) return;
+            host.Click(button);
+            host.RunSeconds(0.5f);
         }
     }
 
