@@ -141,6 +141,12 @@ internal static class Program
             screenshot = options.screenshot,
             screenshotAfter = options.afterSeconds ?? 2.0,
             windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
+            faults = FaultInjection.FromEnvironment(Environment.GetEnvironmentVariable, log.Log),
+        };
+        // A fault on another thread ends the process whatever we do: leave the report and the save first.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) Environment.Exit(Crash(e, desktop, null, "another thread"));
         };
         // The world must be left alone before the services under it close.
         void Settle()
@@ -161,7 +167,14 @@ internal static class Program
                 Settle();
                 return NoWindow(log, invisible);
             }
-            game.Run();
+            try
+            {
+                game.Run();
+            }
+            catch (Exception e) when (game.running)
+            {
+                return Crash(e, desktop, game, "the window's frame");
+            }
             game.Shutdown();
             return game.exitCode;
         }
@@ -173,6 +186,26 @@ internal static class Program
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
         }
+    }
+
+    /// <summary>A fault the game cannot go on from: log it, keep what the player earned, leave a report.</summary>
+    private static int Crash(Exception fault, DesktopServices desktop, CenturiaGame? game, string where)
+    {
+        FileLog log = desktop.log;
+        log.LogException(fault, where);
+        try
+        {
+            game?.Shutdown();
+            desktop.prefs.Flush();
+        }
+        catch (Exception e)
+        {
+            log.LogException(e, "saving after a crash");
+        }
+        string? report = CrashReport.Write(desktop.dataFolder, fault, TimeProvider.System, log.Log);
+        if (report is not null) log.Log($"Crash report written to {report}");
+        Console.Error.WriteLine($"Centuria: the game stopped on a fault ({fault.Message}); {(report is null ? "the log has the details" : "the report is in " + report)}");
+        return CrashReport.ExitCode;
     }
 
     private static int NoWindow(ILog log, string why)
