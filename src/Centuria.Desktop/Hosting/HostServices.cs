@@ -20,6 +20,12 @@ internal static class HostServices
             if (content.TakePixels(sprite.path, density) is { } px) _ready[sprite] = (density, PackedPixels.From(px));
         }
 
+        public void ReleaseHeld()
+        {
+            _ready.Clear();
+            content.ReleaseDrawn();
+        }
+
         public PackedPixels? Take(Sprite sprite, float density)
         {
             // A drawing at another density is of no use any more either.

@@ -14,6 +14,9 @@ internal interface ISpritePixelSource
 
     /// <summary>The sprite drawn at a density (see <see cref="ArtDensity"/>) and made ready to upload, or null when it has none; the source keeps no copy.</summary>
     PackedPixels? Take(Sprite sprite, float density);
+
+    /// <summary>Drops whatever is still held once a load has been uploaded; it is drawn again if asked for.</summary>
+    void ReleaseHeld();
 }
 
 /// <summary>
