@@ -16,4 +16,8 @@ public class ShortFormTests
     [Fact]
     public void Damaged_saves_of_every_kind_are_set_aside_said_once_and_lose_nothing_a_backup_holds() =>
         AssertClean(new SavesProbe().Run(new ProbeOptions { count = 2 * Enum.GetValues<SavesProbe.Damage>().Length, seed = 12 }));
+
+    [Fact]
+    public void A_game_killed_in_the_middle_of_its_saves_starts_again_with_every_saved_change() =>
+        AssertClean(new KillsProbe().Run(new ProbeOptions { count = 4, seed = 13 }));
 }
