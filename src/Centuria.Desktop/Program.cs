@@ -48,8 +48,9 @@ internal static class Program
     {
         // The seed only varies the game; the clock and process id do that without loading a crypto library.
         int seed = options.seed ?? (int)((ulong)(System.Diagnostics.Stopwatch.GetTimestamp() ^ ((long)Environment.ProcessId << 32)) % int.MaxValue);
-        // SkiaSharp's first surface is slow to make; make it while everything else starts.
+        // SkiaSharp's first surface is slow to make, and fc-match is a process: both start now, beside the rest.
         _ = Task.Run(ContentCatalogue.WarmUpDrawing);
+        if (!OperatingSystem.IsWindows()) SystemFontProbe.StartEarly(FontLocator.SansPattern, FontLocator.SerifPattern);
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         // Disposing flushes the store and closes the log and analytics files on every way out.
         // --font and --serif-font stand for their settings and win over every file.
@@ -106,19 +107,23 @@ internal static class Program
         }
         log.Log($"Seed {seed}, scene {scene}");
 
-        // The scene is built before the window opens, so its art is drawn and the fonts are read
-        // on other cores while MonoGame brings up the window and the GL context.
         // The mixer starts as the player left the switches, before the first scene plays or shows them.
         SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
         sound.Start();
-        world.scenes.LoadScene(scene);
-        // The start-up scene picks the first screen in its first frame: run that frame now, so the
-        // art drawn early is the art of the screen the player sees first.
-        world.Step(0f);
         if (!FontsFound()) return 3;
-        SceneArt art = SceneArt.Of(world);
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
-        Task predraw = Task.Run(() => FrameRenderer.Predraw(art.sprites, pixels));
+        // The first screen is built and its art drawn on other cores while MonoGame brings up the window
+        // and the GL context. The start-up scene picks that screen in its first frame, so that frame runs
+        // here too. The window touches the world only once this is done.
+        Task predraw = Task.Run(() =>
+        {
+            World.Current = world;
+            world.scenes.LoadScene(scene);
+            world.Step(0f);
+            SceneArt art = SceneArt.Of(world);
+            _ = SceneArt.MakeClips(art.clips);
+            FrameRenderer.Predraw(art.sprites, pixels);
+        });
         FontSet found = fonts!;
         Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(found));
 
@@ -143,11 +148,25 @@ internal static class Program
         {
             if (a.ExceptionObject is Exception e) Environment.Exit(Crash(e, desktop, null, "another thread"));
         };
-        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay) return NoWindow(log, noDisplay);
+        // The world must be left alone before the services under it close.
+        void Settle()
+        {
+            try { predraw.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { log.LogException(e, "building the first screen"); }
+        }
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Settle();
+            return NoWindow(log, noDisplay);
+        }
         try
         {
             using CenturiaGame game = new(host);
-            if (DisplayCheck.InvisibleWindow() is { } invisible) return NoWindow(log, invisible);
+            if (DisplayCheck.InvisibleWindow() is { } invisible)
+            {
+                Settle();
+                return NoWindow(log, invisible);
+            }
             try
             {
                 game.Run();
@@ -162,6 +181,7 @@ internal static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // No display, no OpenGL: nothing the player can do in the game, so say what broke and stop.
+            Settle();
             log.LogException(e, "opening the window");
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
