@@ -77,17 +77,18 @@ public class RecordingReplayTests
         try
         {
             (Recording recording, _) = RecordSession(Path.Combine(dir, "session.rec"));
-            // The same input less the press that opened the battle, or with other saved values, is another game.
+            // The same input on another seed, with other saved values, or less the press that opened the battle, is another game.
+            Recording otherSeed = recording with { header = recording.header with { seed = 12 } };
             Recording otherSave = recording with { header = recording.header with { prefs = [new("boxes", PrefValue.Int(7))] } };
             int lastPress = recording.frames.ToList().FindLastIndex(f => f.events.Any(e => e.kind == RecordedEventKind.PointerDown));
             Recording noBattle = recording with
             {
                 frames = [.. recording.frames.Select((f, i) => i < lastPress ? f : f with { events = [.. f.events.Where(e => e.key != KeyCode.None)] })],
             };
-            foreach (Recording changed in new[] { otherSave, noBattle })
+            foreach (Recording changed in new[] { otherSeed, otherSave, noBattle })
             {
                 StringWriter output = new();
-                Assert.True(5 == Recordings.PlayHeadless(changed, output, new StringWriter()), changed == otherSave ? "other saved values" : "no battle");
+                Assert.True(5 == Recordings.PlayHeadless(changed, output, new StringWriter()), changed == otherSeed ? "other seed" : changed == otherSave ? "other saved values" : "no battle");
                 Assert.Contains("Differs from the recorded run's end", output.ToString());
             }
         }
