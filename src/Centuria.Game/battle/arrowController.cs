@@ -7,7 +7,7 @@ namespace Centuria.Game;
 /// Arrow volleys: the enemy's forty arrows down onto the legion's ranks and the legion's sixty up onto
 /// the enemy's, each arrow with its shadow; resolves each arrow where it lands.
 /// </summary>
-public sealed class arrowController : MonoBehaviour
+public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
 {
     private const float NearZero = 0.00001f;
     private const int EnemyVolley = 40;
