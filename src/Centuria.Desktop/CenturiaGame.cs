@@ -87,6 +87,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     /// <summary>The process's exit code once the game has ended.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>True once the window is up and the content loaded: a fault after that is a crash, not a failed start.</summary>
+    public bool running { get; private set; }
+
     private void OnSignal(PosixSignalContext context)
     {
         // The first signal ends the game through the normal path on its own thread; a second one kills it.
@@ -129,6 +132,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _window.changed += () => _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _host.log.Log($"Loaded in {_host.SinceStart():0.00} s after start");
+        running = true;
     }
 
     private void UpdateLetterbox()
@@ -152,6 +156,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        _host.faults?.Tick(_runSeconds);
         _window.Track();
         _icon.ApplyWhenReady(Window.Handle, _host.log.Log);
         UpdateLetterbox();
@@ -232,6 +237,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
                 _host.log.Log($"The window place could not be saved: {e.Message}");
             }
         }
+        if (_host.world.exceptionCount > 0) _host.log.Log($"Faults in the game's frames: {_host.world.exceptionCount}, from {_host.world.exceptionPlaces} places");
         if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
         _host.log.Log("Centuria closed");
     }

@@ -12,7 +12,7 @@ internal static class HostServices
 
     private sealed class CataloguePixels(ContentCatalogue content) : ISpritePixelSource
     {
-        public void Prepare(Sprite sprite) => content.DrawPixels(sprite.path);
-        public byte[]? Take(Sprite sprite) => content.TakePixels(sprite.path);
+        public void Prepare(Sprite sprite, float density) => content.DrawPixels(sprite.path, density);
+        public SpritePixels? Take(Sprite sprite, float density) => content.TakePixels(sprite.path, density);
     }
 }

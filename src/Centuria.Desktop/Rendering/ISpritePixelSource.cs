@@ -1,3 +1,4 @@
+using Centuria.Content;
 using Centuria.Engine;
 
 namespace Centuria.Desktop.Rendering;
@@ -9,8 +10,8 @@ namespace Centuria.Desktop.Rendering;
 internal interface ISpritePixelSource
 {
     /// <summary>Draws the sprite now and holds the pixels until taken (called from several threads while loading).</summary>
-    void Prepare(Sprite sprite);
+    void Prepare(Sprite sprite, float density);
 
-    /// <summary>The sprite's pixels (pixelWidth × pixelHeight × 4 bytes), or null when it has none; the source keeps no copy.</summary>
-    byte[]? Take(Sprite sprite);
+    /// <summary>The sprite drawn at a density (see <see cref="ArtDensity"/>), or null when it has none; the source keeps no copy.</summary>
+    SpritePixels? Take(Sprite sprite, float density);
 }

@@ -169,9 +169,10 @@ public sealed class death : MonoBehaviour
     {
         dead = true;
         soundController?.playDeathSound();
+        BattleSceneManager? manager = battleManager();
         if (CompareTag(UnitLayer.PLAYER_TAG))
         {
-            // The battle manager's legionaryDied() comes first here once it exists.
+            manager?.legionaryDied();
             if (GetComponent<person>() is { } role)
             {
                 if (role.isCenturion) notify(CENTURION_DIED);
@@ -179,11 +180,42 @@ public sealed class death : MonoBehaviour
                 else if (role.isSignifer) notify(SIGNIFER_DIED);
             }
         }
-        // Any other unit: the battle manager's enemyDied() goes here once it exists.
+        else
+        {
+            manager?.enemyDied();
+        }
         Destroy(gameObject);
+        isRemoved = true;
         createRemnantUnit(direction);
         personDestroyCallback?.onDestroyLegionary(gameObject);
-        // Then the skill buttons' checkButtonStateDueToDeathCommander(), found under "Canvas", once they exist.
+        skillButtons()?.checkButtonStateDueToDeathCommander();
+    }
+
+    /// <summary>The unit's removal has been called: from here on it no longer counts as standing.</summary>
+    public bool isRemoved { get; private set; }
+
+    private BattleSceneManager? manager;
+    private AdditionalSkillsController? skills;
+    private bool battleLooked;
+
+    private BattleSceneManager? battleManager()
+    {
+        lookUpBattle();
+        return manager is not null && manager ? manager : null;
+    }
+
+    private AdditionalSkillsController? skillButtons()
+    {
+        lookUpBattle();
+        return skills is not null && skills ? skills : null;
+    }
+
+    private void lookUpBattle()
+    {
+        if (battleLooked) return;
+        battleLooked = true;
+        manager = GameObject.Find("sceneManager")?.GetComponent<BattleSceneManager>();
+        skills = GameObject.Find("Canvas")?.GetComponentInChildren<AdditionalSkillsController>(true);
     }
 
     private void notify(string text)

@@ -21,7 +21,7 @@ public partial class EnemyAI : MonoBehaviour
     /// <summary>The battlefield it orders; found on its own object when not set.</summary>
     public IEnemyField? field;
     /// <summary>The volleys it looses; found on its own object when not set.</summary>
-    public IEnemyVolley? volley;
+    public IEnemyVolley? arrows;
 
     /// <summary>The battle's pattern, read from the game manager at set-up (kept as set when there is none).</summary>
     public EnemyAIPattern pattern;
@@ -30,17 +30,21 @@ public partial class EnemyAI : MonoBehaviour
     public NextActionBuilder arrowNextActionBuilder = new();
     private NextActionBuilder relaxNextActionBuilder = relaxBuilder();
 
+    /// <summary>The actions taken so far, effect or not, and the latest (for tests and tools).</summary>
+    public int actionsTaken { get; private set; }
+    public Action lastAction { get; private set; }
+
     private Action pendingAction;
     private System.Action? runPending;
 
     protected override void Awake()
     {
         if (GameManager.Instance is { } manager) pattern = manager.GetEnemyAIPattern();
-        setUp(pattern);
+        setPattern(pattern);
     }
 
     /// <summary>Builds the weights of the given pattern, fixed for the whole battle.</summary>
-    public void setUp(EnemyAIPattern value)
+    public void setPattern(EnemyAIPattern value)
     {
         pattern = value;
         Debug.Log($"Enemy AI pattern: {value}");
@@ -51,6 +55,8 @@ public partial class EnemyAI : MonoBehaviour
     /// <summary>Performs the action (unless the battle is paused), draws the next one and schedules it.</summary>
     public void nextAction(Action action)
     {
+        actionsTaken++;
+        lastAction = action;
         if (!paused) perform(action);
         Action next = builderAfter(action).chooseNextAction();
         doNextActionIn(waitAfter(action), next);
@@ -83,7 +89,7 @@ public partial class EnemyAI : MonoBehaviour
     private void perform(Action action)
     {
         field ??= GetComponent<IEnemyField>();
-        volley ??= GetComponent<IEnemyVolley>();
+        arrows ??= GetComponent<IEnemyVolley>();
         switch (action)
         {
             case Action.ATTACK:
@@ -93,11 +99,11 @@ public partial class EnemyAI : MonoBehaviour
                 field?.enemiesShieldFront(DEFENCE_SECONDS);
                 break;
             case Action.ARROWS_AND_DEFENCE:
-                volley?.launchArrows();
+                arrows?.launchArrows();
                 field?.enemiesShieldFront(ARROWS_DEFENCE_SECONDS);
                 break;
             case Action.ARROWS:
-                volley?.launchArrows();
+                arrows?.launchArrows();
                 break;
         }
     }

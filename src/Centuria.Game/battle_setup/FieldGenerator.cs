@@ -28,6 +28,8 @@ public sealed class FieldGenerator : MonoBehaviour
     public float yOffset;
     public int topItemIndex;
     public int dublTopItemIndex;
+    /// <summary>The camera whose view it keeps covered; the main camera when not set.</summary>
+    public Camera? cam;
 
     /// <summary>The ground picture of a geography; null for a value outside the three.</summary>
     public static string? picturePath(LevelController.GeographicalContext geography) => geography switch
@@ -50,7 +52,7 @@ public sealed class FieldGenerator : MonoBehaviour
         // An unset picture keeps whatever the scene gave the ground object.
         if (backgroundSprite is not null) template.sprite = backgroundSprite;
         float d = template.bounds.size.y;
-        Camera? camera = Camera.main;
+        Camera? camera = cam ??= Camera.main;
         if (!(d > 0f) || camera is null)
         {
             Debug.Log(camera is null ? "FieldGenerator: no camera, the ground is not laid" : "FieldGenerator: the ground has no picture, nothing to lay");
@@ -70,7 +72,7 @@ public sealed class FieldGenerator : MonoBehaviour
 
     protected override void Update()
     {
-        if (backgrounds.Count == 0 || Camera.main is not { } camera) return;
+        if (backgrounds.Count == 0 || cam is not { } camera) return;
         float top = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).y;
         recycle(backgrounds, ref topItemIndex, top);
         recycle(backgroundsDubl, ref dublTopItemIndex, top);

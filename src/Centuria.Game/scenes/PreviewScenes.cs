@@ -26,16 +26,12 @@ public static class PreviewScenes
     public const string MainScreenSpain = "MainScreen.Spain";
     public const string MainScreenEgypt = "MainScreen.Egypt";
     public const string MainScreenBritannia = "MainScreen.Britannia";
-    /// <summary>The stand-in battle just won, its end dialog open (a century with its commanders).</summary>
-    public const string BattleVictory = "Battle.Victory";
-    /// <summary>The stand-in battle just lost with the whole century.</summary>
-    public const string BattleDefeat = "Battle.Defeat";
 
     public static IReadOnlyList<string> names { get; } =
     [
         MainScreenSettings, MainScreenCurtain, MainScreenResult, MainScreenResultAdvert,
         MainScreenConquest, MainScreenConquestAdvert, MainScreenSpain, MainScreenEgypt, MainScreenBritannia,
-        BattleVictory, BattleDefeat,
+        .. BattleScene.previewNames,
         .. CampaignPreviews.names,
         .. FieldGeneratorScene.names,
     ];
@@ -67,19 +63,8 @@ public static class PreviewScenes
         world.scenes.Register(MainScreenSpain, static () => { atRegion(LevelController.Levels.LEVEL_2_SPAIN, 0.3f); MainScreenScene.Build(); });
         world.scenes.Register(MainScreenEgypt, static () => { atRegion(LevelController.Levels.LEVEL_6_EGYPT, 0.6f); MainScreenScene.Build(); });
         world.scenes.Register(MainScreenBritannia, static () => { atRegion(LevelController.Levels.LEVEL_14_BRITANNIA, 0.9f); MainScreenScene.Build(); });
-        registerBattle(world, BattleVictory, static b => b.win());
-        registerBattle(world, BattleDefeat, static b => b.loseNoLegionary());
+        BattleScene.RegisterPreviews(world);
     }
-
-    private static void registerBattle(World world, string name, Action<StandInBattle> end) =>
-        world.scenes.Register(name, () =>
-        {
-            foreach (string skill in new[] { "CENTURION", "OPCION", "SIGNIFER" }) PlayerPrefs.SetInt(skill, 1);
-            CampaignParamController.setInitialValues();
-            BattleScene.Build();
-            StandInBattle battle = GameObject.Find("sceneManager")!.GetComponent<StandInBattle>()!;
-            OnFirstFrame.Add(() => end(battle));
-        });
 
     // A preview shows its dialog, not the legate's first-start speech over it.
     private static void skipFirstSpeech() => PlayerPrefs.SetInt(MainScreenManager.FIRST_SHOW_MAIN_SCREEN_KEY, 1);

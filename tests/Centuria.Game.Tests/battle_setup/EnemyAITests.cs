@@ -59,7 +59,7 @@ public class EnemyAITests
             GameObject go = new("field");
             field = go.AddComponent<FakeEnemyField>();
             ai = go.AddComponent<EnemyAI>();
-            ai.setUp(pattern);
+            ai.setPattern(pattern);
         }
 
         public void Dispose() => host.Dispose();

@@ -50,4 +50,33 @@ public sealed record BattleValues
     /// <summary>Enough debris for a battle's worth of fallen, not so much that the field turns grey.</summary>
     public int maxTrashObjects { get; init; } = 60;
     public int maxArrowTrashObjects { get; init; } = 120;
+
+    // ---- the battle scene ----
+
+    /// <summary>
+    /// Gap between the two front rows' centres on the battlefield. With units 0.30 deep an enemy at its
+    /// slot spans 0.05..0.35 above the line, wholly over the probe strip (0.1..0.2), and a legionary at
+    /// his slot ends 0.05 below the line, under it: the legion stops at contact and never stops itself.
+    /// </summary>
+    public float distanceBeetwenLegionAndEnemies { get; init; } = 0.4f;
+    /// <summary>The camera looks a little ahead of the line: the legion's seven ranks fit over the buttons, the enemy comes in from above.</summary>
+    public float cameraAboveLine { get; init; } = 0.5f;
+    /// <summary>Half a second of warning is enough to read the cloud over the striker and answer with shields.</summary>
+    public float shieldUpCooldown { get; init; } = 1f;
+    /// <summary>As the Arena's enemies: a shield bearer parries a blow now and then.</summary>
+    public float battleEnemyMeleeBlockChance { get; init; } = 0.2f;
+
+    /// <summary>The three command buttons along the bottom (reference units of the 1080 × 1920 canvas).</summary>
+    public Vector2 commandButtonSize { get; init; } = new(330f, 190f);
+    /// <summary>The command buttons' centres stand this high over the bottom edge.</summary>
+    public float commandButtonY { get; init; } = 125f;
+    /// <summary>Skill buttons: square, in a column at the right edge over the command buttons.</summary>
+    public float skillButtonSize { get; init; } = 170f;
+    /// <summary>The column's foot stands clear of the command buttons.</summary>
+    public float skillColumnBottom { get; init; } = 330f;
+    /// <summary>The fighting-spirit bar at the top, the enemy's budget under it.</summary>
+    public Vector2 spiritBarSize { get; init; } = new(620f, 64f);
+    public float spiritBarY { get; init; } = 70f;
+    public Vector2 budgetBarSize { get; init; } = new(620f, 44f);
+    public float budgetBarY { get; init; } = 140f;
 }

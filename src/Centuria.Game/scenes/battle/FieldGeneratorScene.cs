@@ -4,7 +4,7 @@ namespace Centuria.Game;
 
 /// <summary>
 /// The battle's ground as a scene lays it: the ground object made from its template, and the
-/// generator that lays the two layers of copies over it. Also the previews that show each ground.
+/// generator that lays the two layers of copies over it. Also a preview of the ground under a climbing camera.
 /// </summary>
 public static class FieldGeneratorScene
 {
@@ -28,21 +28,15 @@ public static class FieldGeneratorScene
         return generator;
     }
 
-    public const string Desert = "Ground.Desert";
-    public const string Green = "Ground.Green";
-    public const string North = "Ground.North";
     /// <summary>Grass under a camera climbing at a marching pace and faster, with nothing else on the field.</summary>
     public const string Climb = "Ground.Climb";
 
-    public static IReadOnlyList<string> names { get; } = [Desert, Green, North, Climb];
+    public static IReadOnlyList<string> names { get; } = [Climb];
 
-    /// <summary>Registers the previews; they write the level they show into the store.</summary>
+    /// <summary>Registers the preview; it writes the level it shows into the store.</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.scenes.Register(Desert, static () => OnArena(LevelController.Levels.LEVEL_4_CARTHAGE));
-        world.scenes.Register(Green, static () => OnArena(LevelController.Levels.LEVEL_1_ITALY));
-        world.scenes.Register(North, static () => OnArena(LevelController.Levels.LEVEL_2_SPAIN));
         world.scenes.Register(Climb, static () =>
         {
             LevelController.setLevel((int)LevelController.Levels.LEVEL_1_ITALY);
@@ -51,14 +45,6 @@ public static class FieldGeneratorScene
             cam.AddComponent<ClimbingCamera>();
             Build();
         });
-    }
-
-    // The arena's soldiers standing on the level's ground.
-    private static void OnArena(LevelController.Levels level)
-    {
-        LevelController.setLevel((int)level);
-        ArenaScene.Build(new ArenaSetup());
-        Build();
     }
 
     /// <summary>Climbs at the legion's pace, with a sprint every few seconds to show the ring catching up.</summary>

@@ -1,0 +1,151 @@
+using System.Collections;
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+// The moving side of the battlefield: the advance and the contact probes, re-forming after a
+// death or a step, the enemy troops arriving one after another, and the enemies' orders.
+public sealed partial class Field
+{
+    public const int CONTACT_PROBES = 30;
+    public const float PROBE_LIFT = 0.1f;
+    public const float PROBE_LENGTH = 0.1f;
+    public const float REINFORCEMENT_BEHIND = 4f;
+    public const float TROOP_ABOVE = 6f;
+    public const float STOPPED_RETRY = 2f;
+
+    /// <summary>Troops asked for so far (for tests and tools).</summary>
+    public int troopsRequested { get; private set; }
+
+    protected override void Update()
+    {
+        if (stopped) return;
+        if (enemies.Count == 0 && enemyGenerator is not null && enemyGenerator.GetComplexity() <= 0f)
+            endDialog?.showSuccessDialog();
+        if (legionaries.Count == 0)
+            endDialog?.showFailedDialog(EndBattleDialog.Reason.NO_LEGIONARY);
+        legionMovement();
+    }
+
+    private bool stopped => battleSceneManager is not null && battleSceneManager && battleSceneManager.gameStopped;
+
+    /// <summary>Walks the line up the field until an enemy stands in the probe strip just above it.</summary>
+    public void legionMovement()
+    {
+        if (stopped) return;
+        Transform? line = legionsLine;
+        if (line is null) return;
+        float l = line.position.y;
+        bool contact = false;
+        for (int i = 0; i < CONTACT_PROBES; i++)
+        {
+            var origin = new Vector2(i / 5f - 3f, l + PROBE_LIFT);
+            if (Physics2D.Raycast(origin, Vector2.up, PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is null) continue;
+            battleStudy?.onEnemyNearLegion();
+            contact = true;
+        }
+
+        if (!contact)
+        {
+            isLegionLineMovenFlag = true;
+            float step = advanceSpeed * Time.deltaTime;
+            line.position += new Vector3(0f, step, 0f);
+            if (Camera.main is { } cam) cam.transform.position += new Vector3(0f, step, 0f);
+            moveLegionaries(null, true);
+            moveEnemies(null);
+        }
+        else if (isLegionLineMovenFlag)
+        {
+            isLegionLineMovenFlag = false;
+            foreach (GameObject u in legionaries) u.GetComponent<Movement>()!.moveAlways = false;
+        }
+    }
+
+    public void moveLegionaries(GameObject? deletedLegionary, bool isLegionLineMove) =>
+        reform(legionaries, deletedLegionary, legionaryTemplateSize, false, isLegionLineMove);
+
+    public void moveEnemies(GameObject? deletedEnemy) => reform(enemies, deletedEnemy, enemyTemplateSize, true, false);
+
+    // Each slot, front row first, takes a unit already close to it at once, else the nearest one.
+    private void reform(List<GameObject> side, GameObject? removed, Vector2 size, bool isEnemy, bool advance)
+    {
+        if (removed is not null) side.Remove(removed);
+        candidates.Clear();
+        candidates.AddRange(side);
+        fillDestinations(slots, side.Count, size, isEnemy);
+        float near = (size.x + size.y) / 3f;
+        for (int s = 0; s < slots.Count; s++)
+        {
+            Vector3 slot = slots[s];
+            int best = 0;
+            float bestDistance = Movement.PlanarDistance(candidates[0].transform.position, slot);
+            for (int c = 0; c < candidates.Count; c++)
+            {
+                float d = Movement.PlanarDistance(candidates[c].transform.position, slot);
+                if (d < near) { best = c; break; }
+                if (d < bestDistance) { best = c; bestDistance = d; }
+            }
+            Movement m = candidates[best].GetComponent<Movement>()!;
+            m.destination = slot;
+            if (!isEnemy) m.moveAlways = advance;
+            candidates.RemoveAt(best);
+        }
+    }
+
+    /// <summary>The troop chain: waits, brings the next troop above its slots, and starts the next wait.</summary>
+    public IEnumerator createEnemiesTroop(float sec)
+    {
+        yield return WaitForSeconds.Cached(sec);
+        if (stopped)
+        {
+            StartCoroutine(createEnemiesTroop(STOPPED_RETRY));
+            yield break;
+        }
+        troopsRequested++;
+        List<GameObject>? troop = enemyGenerator?.createEnemies();
+        if (troop is null) yield break;
+        fillDestinations(slots, troop.Count, legionarySize, true);
+        // The re-forming below reuses the slot list, so the troop's own slots are kept apart.
+        Vector3[] at = slots.ToArray();
+        for (int i = 0; i < at.Length; i++)
+        {
+            GameObject unit = troop[i];
+            unit.transform.position = new Vector3(at[i].x, at[i].y + TROOP_ABOVE, 0f);
+            death d = unit.GetComponent<death>()!;
+            d.personDestroyCallback = this;
+            // A shield bearer stops the legion's missiles as the pilum skills allow.
+            if (battleSceneManager is not null && unit.GetComponentInChildren<defence>(true) is { haveShield: true })
+                d.setArrowBlockChance(battleSceneManager.enemyPilumsBlockChance);
+            enemies.Add(unit);
+            moveEnemies(null);
+        }
+        StartCoroutine(createEnemiesTroop(EnemyGenerator.cooldownEnemies(troop.Count)));
+    }
+
+    /// <summary>Every enemy tries to strike; the cloud goes up over the striker nearest the middle of the field.</summary>
+    public void enemyAttack()
+    {
+        GameObject? kept = null;
+        float keptY = 0f;
+        foreach (GameObject u in enemies)
+        {
+            if (u.GetComponentInChildren<weapon>() is not { } w || !w.attack(false)) continue;
+            float y = MathF.Abs(u.transform.position.y);
+            if (kept is null || y < keptY)
+            {
+                kept = u;
+                keptY = y;
+            }
+        }
+        if (kept is null) return;
+        battleStudy?.onEnemyAttack();
+        if (cloudExclamationMark is null) return;
+        Vector3 p = kept.transform.position;
+        Destroy(Instantiate(cloudExclamationMark, new Vector3(p.x + 0.9f, p.y + 0.4f, 0f)), 1f);
+    }
+
+    public void enemiesShieldFront(float sec)
+    {
+        foreach (GameObject u in enemies) u.GetComponentInChildren<defence>()?.shieldFront(sec);
+    }
+}

@@ -1,0 +1,69 @@
+using Centuria.Engine;
+
+namespace Centuria.Game;
+
+/// <summary>
+/// Esc pauses the battle under a small panel (resume, and the keys listed). The pause only stops
+/// the clock, so the battle goes on after it exactly as it would have without it.
+/// </summary>
+public sealed class BattlePause : MonoBehaviour
+{
+    public const string NAME = "pausePanel";
+    public const string KEYS = "Пробел — атака\nF — щиты вперёд\nR — щиты вверх\n1–4 — умения\nEsc — пауза";
+
+    public GameObject? panel;
+    public SpeakingHeadController? speakingHead;
+    public EndBattleDialog? endDialog;
+    private float scaleBefore = 1f;
+
+    public bool isPaused => panel is not null && panel.activeSelf;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (isPaused) resume();
+        else pause();
+    }
+
+    public void pause()
+    {
+        if (panel is null || isPaused) return;
+        // Nothing to pause while the legate speaks or the battle is over.
+        if (speakingHead is not null && speakingHead.isShown) return;
+        if (endDialog is not null && endDialog.gameObject.activeSelf) return;
+        scaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+        panel.SetActive(true);
+    }
+
+    public void resume()
+    {
+        if (panel is null || !isPaused) return;
+        panel.SetActive(false);
+        Time.timeScale = scaleBefore;
+    }
+
+    internal static BattlePause Build(Transform canvas, BattleSceneManager manager, SpeakingHeadController head, EndBattleDialog dialog)
+    {
+        BattlePause pause = canvas.gameObject.AddComponent<BattlePause>();
+        Image shade = UiKit.Shade(NAME, canvas, Look.shade);
+        Image frame = UiKit.Picture("pauseFrame", shade.transform, ArtPaths.Dialog, sliced: true, raycastTarget: true);
+        frame.gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 900f), Vector2.zero);
+        Image ribbon = UiKit.Picture("pauseRibbon", frame.transform, ArtPaths.Ribbon, sliced: true);
+        ribbon.gameObject.FromTop(40f, new Vector2(640f, 140f));
+        UiKit.Label("pauseTitle", ribbon.transform, "Пауза", new LabelStyle(60, Look.parchment, serif: true, bold: true))
+            .gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(480f, 90f), new Vector2(0f, 8f));
+        UiKit.Label("pauseKeys", frame.transform, KEYS, new LabelStyle(40, Look.ink, serif: true, minSize: 28))
+            .gameObject.FromTop(420f, new Vector2(620f, 440f));
+        Button resume = UiKit.WideButton("resumeButton", frame.transform, "Продолжить", pause.resume,
+            new ButtonSkin(ArtPaths.ButtonGreen, new LabelStyle(52, Look.parchment, serif: true, bold: true, minSize: 36)));
+        resume.gameObject.FromTop(770f, new Vector2(560f, 150f));
+        KeyShortcut.Bind(resume, KeyCode.Return);
+        shade.gameObject.SetActive(false);
+        pause.panel = shade.gameObject;
+        pause.speakingHead = head;
+        pause.endDialog = dialog;
+        _ = manager;
+        return pause;
+    }
+}
