@@ -106,6 +106,7 @@ public sealed class FieldGenerator : MonoBehaviour
         }
         go.name = original.name;
         r.sprite = template.sprite;
+        r.sortingLayer = template.sortingLayer;
         r.sortingOrder = order;
         go.transform.position = position;
         return go;
