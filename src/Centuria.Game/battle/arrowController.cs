@@ -33,6 +33,8 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
     public SoundController? soundController;
     /// <summary>The battle tutorial's onArrowFly() is called from the enemy volley once the tutorial exists.</summary>
     public BattleSceneManager? battleSceneManager;
+    /// <summary>The battle tutorial, told of every enemy volley.</summary>
+    public System.Action? onArrowFly;
 
     private readonly List<Arrow> arrows = new(128);
     private readonly List<Arrow> arrowsShadows = new(128);
@@ -58,6 +60,7 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
     public void launchArrows()
     {
         soundController?.playArrowFlySound();
+        onArrowFly?.Invoke();
         for (int i = 0; i < EnemyVolley; i++)
         {
             float u1 = Random.value, u2 = Random.value, u3 = Random.value;
