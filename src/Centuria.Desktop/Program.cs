@@ -46,6 +46,14 @@ internal static class Program
 
     private static int Run(HostOptions options)
     {
+        Recording? replay = null;
+        if (options.replay is not null)
+        {
+            replay = Recordings.Load(options.replay, Console.Error);
+            if (replay is null) return 2;
+            if (options.headless) return Recordings.PlayHeadless(replay, Console.Out, Console.Error);
+            options = options with { seed = replay.header.seed, scene = replay.header.scene, settings = [.. options.settings, .. replay.header.settings] };
+        }
         // The seed only varies the game; the clock and process id do that without loading a crypto library.
         int seed = options.seed ?? (int)((ulong)(System.Diagnostics.Stopwatch.GetTimestamp() ^ ((long)Environment.ProcessId << 32)) % int.MaxValue);
         // SkiaSharp's first surface is slow to make, and fc-match is a process: both start now, beside the rest.
@@ -62,7 +70,7 @@ internal static class Program
             settings: [.. GameConfig.settings, .. DesktopSettings.all]);
         try
         {
-            return Run(options, desktop, content, seed);
+            return Run(options, desktop, content, seed, replay);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -72,7 +80,7 @@ internal static class Program
         }
     }
 
-    private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed)
+    private static int Run(HostOptions options, DesktopServices desktop, ContentCatalogue content, int seed, Recording? replay)
     {
         FileLog log = desktop.log;
         SettingsTable settings = desktop.settings;
@@ -98,6 +106,14 @@ internal static class Program
         string scene = options.scene ?? Scenes.StartScene;
         // A preview writes the state it shows; it must not land in the player's save.
         World world = new(PreviewScenes.names.Contains(scene) ? desktop.services with { prefs = new MemoryPreferenceStore() } : desktop.services);
+        if (replay is not null)
+        {
+            // A replay runs on the recorded values in memory: neither the save nor the analytics hear of it.
+            MemoryPreferenceStore replayed = new();
+            RecordingPlayer.RestorePrefs(replayed, replay.header);
+            world = new(desktop.services with { prefs = replayed, analytics = new MemoryAnalytics() });
+            log.Log($"Replaying {Path.GetFullPath(options.replay!)}: {replay.frames.Count} frames");
+        }
         Scenes.RegisterAll(world, GameConfig.From(settings));
         if (!world.scenes.IsRegistered(scene))
         {
@@ -106,10 +122,14 @@ internal static class Program
             return 2;
         }
         log.Log($"Seed {seed}, scene {scene}");
+        using InputRecorder? recorder = options.record is null ? null : StartRecording(options.record, world, seed, scene, settings, log);
+        if (options.record is not null && recorder is null) return 2;
 
         // The mixer starts as the player left the switches, before the first scene plays or shows them.
         SoundSwitchKeeper sound = new(Path.Combine(dataFolder, SoundSwitches.FileName), GameAudioMixer.mixer, log.Log);
         sound.Start();
+        RecordingPlayer? player = replay is null ? null : new RecordingPlayer(replay);
+        if (replay is { frames.Count: > 0 }) world.screen.SetSize(replay.frames[0].screenWidth, replay.frames[0].screenHeight);
         if (!FontsFound()) return 3;
         ISpritePixelSource pixels = HostServices.SpritePixels(content);
         // The first screen is built and its art drawn on other cores while MonoGame brings up the window
@@ -119,7 +139,9 @@ internal static class Program
         {
             World.Current = world;
             world.scenes.LoadScene(scene);
-            world.Step(0f);
+            // A replay's first frame is this one.
+            if (player is { finished: false }) player.StepNext(world);
+            else world.Step(0f);
             SceneArt art = SceneArt.Of(world);
             _ = SceneArt.MakeClips(art.clips);
             FrameRenderer.Predraw(art.sprites, pixels);
@@ -140,7 +162,10 @@ internal static class Program
             dataFolder = dataFolder,
             screenshot = options.screenshot,
             screenshotAfter = options.afterSeconds ?? 2.0,
-            windowSize = options.width is { } w && options.height is { } h ? (w, h) : null,
+            windowSize = options.width is { } w && options.height is { } h ? (w, h)
+                : replay is { frames.Count: > 0 } ? (replay.frames[^1].screenWidth, replay.frames[^1].screenHeight) : null,
+            recorder = recorder,
+            replay = player,
             faults = FaultInjection.FromEnvironment(Environment.GetEnvironmentVariable, log.Log),
         };
         // A fault on another thread ends the process whatever we do: leave the report and the save first.
@@ -185,6 +210,22 @@ internal static class Program
             log.LogException(e, "opening the window");
             Console.Error.WriteLine($"Centuria: the window could not be opened ({e.Message})");
             return 4;
+        }
+    }
+
+    private static InputRecorder? StartRecording(string path, World world, int seed, string scene, SettingsTable settings, FileLog log)
+    {
+        try
+        {
+            InputRecorder recorder = InputRecorder.Create(world, path, Recordings.HeaderFor(world, seed, scene, settings));
+            log.Log($"Recording this run to {Path.GetFullPath(path)}: send this file with a bug report");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Log($"The recording {path} cannot be written: {e.Message}");
+            Console.Error.WriteLine($"Centuria: the recording {path} cannot be written ({e.Message})");
+            return null;
         }
     }
 

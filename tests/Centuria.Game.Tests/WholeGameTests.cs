@@ -1,3 +1,4 @@
+using Centuria.DataChecks;
 using Centuria.Engine;
 using Centuria.Engine.Hosting;
 using static Centuria.Game.FortView.FortStatus;
@@ -21,7 +22,7 @@ public class WholeGameTests
 
     private static void EndBattle(HeadlessHost host, string result, string scene)
     {
-        host.Click(result);
+        GameTour.ShowEnd(host, result);
         Open(host, "continueButton", scene);
     }
 
@@ -128,8 +129,9 @@ public class WholeGameTests
             Open(host, "campaignButton", "NewCampaignScreen");
             Open(host, "toBattleButton", "Battle");
 
-            host.Click("loseNoLegionaryButton");
-            Assert.Equal(0, CampaignParamController.getCurrentNumberOfLegionaries());
+            GameTour.ShowEnd(host, GameTour.LoseNoLegionary);
+            // Not fought out: the century is stored as the whole of it fallen would leave it.
+            CampaignParamController.setCurrentNumberOfLegionaries(0);
             host.Click("repeatButton");
             ads.last.Reward();
             host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 5f, "the campaign screen");
@@ -146,7 +148,7 @@ public class WholeGameTests
         using HeadlessHost host = Start();
         Open(host, "campaignButton", "NewCampaignScreen");
         Open(host, "toBattleButton", "Battle");
-        host.Click("winButton");
+        GameTour.ShowEnd(host, GameTour.Win);
         EndBattleDialog dialog = host.Get<EndBattleDialog>("EndDialog");
 
         dialog.continueButtonClick();

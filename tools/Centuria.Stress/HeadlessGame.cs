@@ -61,7 +61,10 @@ public static class HeadlessGame
         CloseSpeech(host);
         PastTheResupply(host);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        host.Click("winButton");
+        // The battle ends in victory as its own end does, through its end dialog.
+        CloseSpeech(host);
+        World.Current = host.world;
+        EngineObject.FindObjectOfType<EndBattleDialog>(true)?.showSuccessDialog();
         host.RunUntil(() => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true }, 5f, "the end-of-battle dialog");
         host.Click("continueButton");
         host.RunUntil(() => host.world.scenes.activeSceneName != GameManager.BATTLE_SCENE, 8f, "leaving the battle");

@@ -38,9 +38,13 @@ public sealed class ProbeReport(string probe)
 
     public bool ok => _faults.Count == 0;
 
+    /// <summary>Why the probe could not be run on this machine at all (not a fault of the game), or null.</summary>
+    public string? skipped { get; set; }
+
     /// <summary>The one-line summary the run ends with.</summary>
-    public string Summary() =>
-        $"{probe}: {(ok ? "OK" : "FAULTS")} · tried {tried} · faults {_faults.Count} · lost {lost}";
+    public string Summary() => skipped is not null
+        ? $"{probe}: SKIPPED ({skipped})"
+        : $"{probe}: {(ok ? "OK" : "FAULTS")} · tried {tried} · faults {_faults.Count} · lost {lost}";
 
     public IEnumerable<string> Lines()
     {

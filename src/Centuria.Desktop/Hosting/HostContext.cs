@@ -33,6 +33,11 @@ internal sealed class HostContext
     /// <summary>A fault to throw on purpose (the stress tools), or null.</summary>
     public FaultInjection? faults { get; init; }
 
+    /// <summary>--record: hears every frame's input and writes it down.</summary>
+    public InputRecorder? recorder { get; init; }
+    /// <summary>--replay: the frames the window plays instead of the player's input.</summary>
+    public RecordingPlayer? replay { get; init; }
+
     public string WindowFile => Path.Combine(dataFolder, Windowing.WindowPlacement.FileName);
 
     /// <summary>Seconds since the process started.</summary>

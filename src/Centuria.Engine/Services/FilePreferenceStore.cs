@@ -39,6 +39,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>True while there are changes not yet on disk.</summary>
     public bool isDirty => _dirty;
     public int count => _values.Count;
+    /// <summary>Every stored value, as the game sees it now.</summary>
+    public IReadOnlyDictionary<string, PrefValue> values => _values;
 
     /// <summary>Whether changes reach the disk: not while a write fails or the session is in memory only.</summary>
     public SaveState saveState => isMemoryOnly || _failing ? SaveState.NotSaving

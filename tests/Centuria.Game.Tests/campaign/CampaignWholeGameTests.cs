@@ -29,7 +29,7 @@ public class CampaignWholeGameTests
             beforeBattle?.Invoke(host, battle);
             GameTour.CloseResupply(host);
             GameTour.Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-            host.Click("winButton");
+            GameTour.ShowEnd(host, GameTour.Win);
             host.RunSeconds(1.5f);
             afterWin?.Invoke();
             GameTour.Open(host, "continueButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE);
@@ -78,7 +78,8 @@ public class CampaignWholeGameTests
         Assert.Equal(42, CampaignParamController.getCurrentNumberOfLegionaries());
         Assert.Equal(0, GameMoneyController.getBoxes());
         GameTour.Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        Assert.Equal(42, CampaignParamController.getCurrentNumberOfLegionaries()); // what the battle builds its century from
+        World.Current = host.world;
+        Assert.Equal(42, EngineObject.FindObjectOfType<BattleSceneManager>()!.legionariesAtStart()); // six lines take the field
     }
 
     [Fact]

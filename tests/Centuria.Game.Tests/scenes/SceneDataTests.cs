@@ -28,15 +28,6 @@ public class SceneDataTests
         Assert.NotNull(LoadingScreenView.instance);
     }
 
-    [Theory]
-    [InlineData("Battle", "Битва")]
-    public void Screens_still_to_come_show_their_name(string scene, string title)
-    {
-        World world = TestWorld.CreateGame();
-        world.scenes.LoadScene(scene);
-        Assert.Equal(title, world.Get<Text>("title").text);
-    }
-
     [Fact]
     public void The_host_registers_every_scene_and_opens_the_start_up_scene()
     {

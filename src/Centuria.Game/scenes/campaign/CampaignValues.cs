@@ -96,10 +96,10 @@ internal sealed record CampaignValues
 
     // ---- below the map ----
     /// <summary>One line telling a first-time player what to do here.</summary>
-    public float hintY { get; init; } = 1528f;
-    public Vector2 hintSize { get; init; } = new(1000f, 70f);
-    public LabelStyle hintText { get; init; } = new(36, Look.parchment, serif: true, minSize: 26);
-    public string hintLabel { get; init; } = "Выберите форт и ведите центурию в бой";
+    public float hintY { get; init; } = 1540f;
+    public Vector2 hintSize { get; init; } = new(1000f, 110f);
+    public LabelStyle hintText { get; init; } = new(34, Look.parchment, serif: true, minSize: 24);
+    public string hintLabel { get; init; } = "Выберите форт и ведите центурию в бой.\nНаведите указатель на шкалы форта, чтобы узнать силу врага";
     public float buttonsY { get; init; } = 1720f;
     public Vector2 toBattleSize { get; init; } = new(600f, 180f);
     public float toBattleX { get; init; } = 190f;
