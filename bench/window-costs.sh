@@ -84,7 +84,7 @@ measure() {
     stop "$pid"
     exit 1
   fi
-  end=$(awk -v s="$start" -v a="$idle_after" 'BEGIN { print s + a }')
+  end=$(awk -v s="$start" -v a="$idle_after" 'BEGIN { printf "%.3f", s + a }')
   while awk -v e="$end" -v n="$(date +%s.%N)" 'BEGIN { exit !(n < e) }'; do sleep 0.05; done
   c0=$(cpu_ticks "$pid")
   sleep "$idle_seconds"

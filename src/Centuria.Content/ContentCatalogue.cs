@@ -89,14 +89,31 @@ public sealed partial class ContentCatalogue : IResourceProvider
 
     /// <summary>Pixels for a path (see <see cref="GetPixels"/>), or null for an unknown path.</summary>
     public byte[]? DrawPixels(string path) =>
-        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Pixels() : null;
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Pixels(1f).pixels : null;
+
+    /// <summary>
+    /// The sprite drawn at <paramref name="scale"/> times its size (see <see cref="ScaledSize"/>), kept
+    /// until taken; null for an unknown path. A window smaller than the art's own size needs no more.
+    /// </summary>
+    public SpritePixels? DrawPixels(string path, float scale) =>
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Pixels(scale) : null;
+
+    /// <summary>As <see cref="DrawPixels(string, float)"/>, but the catalogue keeps no copy.</summary>
+    public SpritePixels? TakePixels(string path, float scale) =>
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Take(scale) : null;
+
+    /// <summary>The pixel size of a sprite drawn at a scale (at least one pixel each way).</summary>
+    public static (int width, int height) ScaledSize(Sprite sprite, float scale) =>
+        scale >= 1f || !(scale > 0f)
+            ? (sprite.pixelWidth, sprite.pixelHeight)
+            : (Math.Max(1, (int)MathF.Round(sprite.pixelWidth * scale)), Math.Max(1, (int)MathF.Round(sprite.pixelHeight * scale)));
 
     /// <summary>
     /// Pixels for a path, as <see cref="DrawPixels"/> gives them, but the catalogue keeps no copy: the
     /// caller owns the array, and a later call draws the sprite again. Null for an unknown path.
     /// </summary>
     public byte[]? TakePixels(string path) =>
-        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Take() : null;
+        path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Take(1f).pixels : null;
 
     /// <summary>
     /// Draws the given sprites now, spread over the thread pool (for a loading step); unknown paths
@@ -106,6 +123,15 @@ public sealed partial class ContentCatalogue : IResourceProvider
 
     /// <summary>Synthesises the given clips now, spread over the thread pool; unknown names are skipped.</summary>
     public void PrepareClips(IEnumerable<string> names) => Parallel.ForEach(names, name => LoadClip(name)?.GetPcm());
+
+    /// <summary>
+    /// Lets go of every drawing kept for later (one picture drawn from another keeps its source so);
+    /// any of them is drawn again when next asked for.
+    /// </summary>
+    public void ReleaseDrawn()
+    {
+        foreach (var entry in _sprites.Values) entry.Release();
+    }
 
     /// <summary>Whether the sprite's pixels have been drawn already.</summary>
     public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.isDrawn;
@@ -129,9 +155,11 @@ public sealed partial class ContentCatalogue : IResourceProvider
         }
     }
 
-    internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw)
+    internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw) => Render(sprite, draw, 1f).pixels;
+
+    private static SpritePixels Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw, float scale)
     {
-        int w = sprite.pixelWidth, h = sprite.pixelHeight;
+        (int w, int h) = ScaledSize(sprite, scale);
         var pixels = new byte[w * h * 4];
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -141,14 +169,16 @@ public sealed partial class ContentCatalogue : IResourceProvider
                 ?? throw new InvalidOperationException($"Cannot make a {w}x{h} surface for {sprite.path}");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            draw(canvas, new SpriteDrawContext(sprite.path, w, h, ArtRandom.Hash(sprite.path)));
+            // The art draws in the sprite's own pixels whatever size it is drawn at.
+            if (w != sprite.pixelWidth || h != sprite.pixelHeight) canvas.Scale(w / (float)sprite.pixelWidth, h / (float)sprite.pixelHeight);
+            draw(canvas, new SpriteDrawContext(sprite.path, sprite.pixelWidth, sprite.pixelHeight, ArtRandom.Hash(sprite.path)));
             canvas.Flush();
         }
         finally
         {
             handle.Free();
         }
-        return pixels;
+        return new SpritePixels(pixels, w, h);
     }
 
     private static short[] Synthesise(int frequency, int channels, int frames, Action<float[], int> synthesise)
@@ -169,24 +199,48 @@ public sealed partial class ContentCatalogue : IResourceProvider
     {
         public readonly Sprite sprite = sprite;
         private readonly Lock _gate = new();
-        private byte[]? _pixels;
+        // One drawing kept, at the scale it was drawn at.
+        private SpritePixels? _pixels;
+        private float _scale;
 
-        public bool isDrawn => Volatile.Read(ref _pixels) is not null;
-
-        // One drawing per sprite at a time; different sprites draw in parallel.
-        public byte[] Pixels()
+        public bool isDrawn
         {
-            lock (_gate) return _pixels ??= Render(sprite, draw);
+            get { lock (_gate) return _pixels is not null; }
         }
 
-        public byte[] Take()
+        // One drawing per sprite at a time; different sprites draw in parallel.
+        public SpritePixels Pixels(float scale)
         {
+            scale = Math.Min(scale, 1f);
             lock (_gate)
             {
-                byte[] pixels = _pixels ?? Render(sprite, draw);
-                _pixels = null;
-                return pixels;
+                if (_pixels is { } kept && _scale == scale) return kept;
+                _pixels = Render(sprite, draw, scale);
+                _scale = scale;
+                return _pixels.Value;
+            }
+        }
+
+        public void Release()
+        {
+            lock (_gate) _pixels = null;
+        }
+
+        public SpritePixels Take(float scale)
+        {
+            scale = Math.Min(scale, 1f);
+            lock (_gate)
+            {
+                if (_pixels is { } kept && _scale == scale)
+                {
+                    _pixels = null;
+                    return kept;
+                }
+                return Render(sprite, draw, scale);
             }
         }
     }
 }
+
+/// <summary>A sprite's pixels (RGBA 8888 premultiplied, top row first) and the size they were drawn at.</summary>
+public readonly record struct SpritePixels(byte[] pixels, int width, int height);

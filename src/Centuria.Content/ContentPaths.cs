@@ -36,6 +36,7 @@ public static class ContentPaths
     // White faces of the two button shapes: laid faintly over a button under the pointer, they light it.
     public const string HoverWide = "ui/hover/wide";
     public const string HoverRound = "ui/hover/round";
+    public const string HoverSwitch = "ui/hover/switch";
 
     // Round bronze buttons with a glyph, 160 × 160.
     public const string RoundBlank = "ui/round/blank";

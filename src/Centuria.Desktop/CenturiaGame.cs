@@ -27,6 +27,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowController _window;
     private readonly InputBridge _input = new();
+    // Where the player's input goes while a replay plays instead.
+    private readonly Centuria.Engine.InputState _replayIgnored = new();
     private readonly AdvertCloser _advertCloser;
     private readonly FramePacer _pacer;
     private readonly WindowIcon _icon = new();
@@ -66,6 +68,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _window = new WindowController(this, _graphics, host.log.Log);
         _pacer = new FramePacer(Sdl.SwapInterval, host.log.Log);
         _advertCloser = new AdvertCloser(host.advert);
+        if (host.recorder is { } recorder) _advertCloser.closed += recorder.AdvertClosed;
         Activated += (_, _) => _justActivated = true;
         // A button or key held when the window loses focus sends no release to it.
         Deactivated += (_, _) => _input.ReleaseAll();
@@ -86,6 +89,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The process's exit code once the game has ended.</summary>
     public int exitCode { get; private set; }
+
+    /// <summary>True once the window is up and the content loaded: a fault after that is a crash, not a failed start.</summary>
+    public bool running { get; private set; }
 
     private void OnSignal(PosixSignalContext context)
     {
@@ -129,6 +135,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _window.changed += () => _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _host.log.Log($"Loaded in {_host.SinceStart():0.00} s after start");
+        running = true;
     }
 
     private void UpdateLetterbox()
@@ -152,12 +159,14 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        _host.faults?.Tick(_runSeconds);
         _window.Track();
         _icon.ApplyWhenReady(Window.Handle, _host.log.Log);
         UpdateLetterbox();
         _polled?.Poll(Mouse.GetState(), Keyboard.GetState());
-        // The advert covers the game and takes every press while it shows.
-        _input.Feed(_host.world.input, _box, _advertCloser.Covering(_box));
+        // The advert covers the game and takes every press while it shows. A replay plays its own input.
+        bool replaying = _host.replay is { finished: false };
+        _input.Feed(replaying ? _replayIgnored : _host.world.input, _box, replaying ? null : _advertCloser.Covering(_box));
         for (int i = 0; i < _input.fullScreenToggles; i++) _window.ToggleFullScreen();
         if (_input.fullScreenToggles > 0) UpdateLetterbox();
 
@@ -169,11 +178,22 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             _justActivated = false;
         }
         dt = Math.Clamp(dt, 0f, MaxFrameTime);
-        _host.world.Step(dt);
+        if (replaying) StepReplay();
+        else _host.world.Step(dt);
         _host.sound.Follow();
         _audio.Sync(_host.world);
         _runSeconds += dt;
         base.Update(gameTime);
+    }
+
+    private void StepReplay()
+    {
+        Centuria.Engine.RecordingPlayer replay = _host.replay!;
+        replay.StepNext(_host.world, ownScreen: true);
+        if (!replay.finished) return;
+        string digest = Centuria.Engine.WorldDigest.Of(_host.world);
+        string recorded = replay.recording.end is { } end ? (end.digest == digest ? ", as recorded" : $", the recorded run ended at {end.digest}") : "";
+        _host.log.Log($"Replay finished after {replay.framesPlayed} frames: digest {digest}{recorded}; the game goes on from here (nothing is saved)");
     }
 
     // An unchanged frame is neither drawn nor presented; the window keeps showing the last one.
@@ -215,6 +235,14 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _shutDown = true;
         try
         {
+            _host.recorder?.Finish();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.log.Log($"The recording could not be finished: {e.Message}");
+        }
+        try
+        {
             _host.world.prefs.Save();
         }
         catch (Exception e)
@@ -232,6 +260,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
                 _host.log.Log($"The window place could not be saved: {e.Message}");
             }
         }
+        if (_host.world.exceptionCount > 0) _host.log.Log($"Faults in the game's frames: {_host.world.exceptionCount}, from {_host.world.exceptionPlaces} places");
         if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
         _host.log.Log("Centuria closed");
     }

@@ -15,6 +15,12 @@ internal sealed record HostOptions
     public string? serifFont { get; init; }
     public int? width { get; init; }
     public int? height { get; init; }
+    /// <summary>--record: where this run's input is written.</summary>
+    public string? record { get; init; }
+    /// <summary>--replay: the recording to play instead of taking the player's input.</summary>
+    public string? replay { get; init; }
+    /// <summary>--headless: with --replay, play it with no window and print the final digest.</summary>
+    public bool headless { get; init; }
     /// <summary>Settings given as --set NAME=VALUE, in order; they win over settings.json.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> settings { get; init; } = [];
 }
@@ -36,6 +42,9 @@ internal static class CommandLine
           --font FILE            the TTF for text (default: fontconfig, then known places)
           --serif-font FILE      the TTF for titles
           --set NAME=VALUE       override one value of settings.json (may be repeated)
+          --record FILE          record this run (seed, saved values, every frame's input) into FILE
+          --replay FILE          play a recording back in the window (your save is not touched)
+          --headless             with --replay: play it with no window and print the final state's digest
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
@@ -106,6 +115,17 @@ internal static class CommandLine
                     if (pair is null || at <= 0) { error = "--set needs NAME=VALUE"; return null; }
                     o = o with { settings = [.. o.settings, new KeyValuePair<string, string>(pair[..at], pair[(at + 1)..])] };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } rec) { error = "--record needs a file name"; return null; }
+                    o = o with { record = rec };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } rep) { error = "--replay needs a recording file"; return null; }
+                    o = o with { replay = rep };
+                    break;
+                case "--headless":
+                    o = o with { headless = true };
+                    break;
                 default:
                     error = $"unknown option '{a}' (see --help)";
                     return null;
@@ -114,6 +134,16 @@ internal static class CommandLine
         if (o.afterSeconds is not null && o.screenshot is null)
         {
             error = "--after-seconds goes with --screenshot";
+            return null;
+        }
+        if (o.headless && o.replay is null)
+        {
+            error = "--headless goes with --replay";
+            return null;
+        }
+        if (o.replay is not null && o.record is not null)
+        {
+            error = "--record and --replay cannot be used together";
             return null;
         }
         return o;

@@ -74,6 +74,60 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void A_sprite_drawn_at_a_scale_is_that_much_smaller_and_shows_the_same_picture()
+    {
+        var c = new ContentCatalogue();
+        // Left half red, right half blue, in the sprite's own 40 × 20 pixels.
+        c.AddSprite("ui/halves", 40, 20, (canvas, d) =>
+        {
+            using var red = new SKPaint { Color = SKColors.Red };
+            using var blue = new SKPaint { Color = SKColors.Blue };
+            canvas.DrawRect(0, 0, d.width / 2f, d.height, red);
+            canvas.DrawRect(d.width / 2f, 0, d.width / 2f, d.height, blue);
+        });
+
+        SpritePixels half = c.TakePixels("ui/halves", 0.5f)!.Value;
+        Assert.Equal((20, 10), (half.width, half.height));
+        Assert.Equal(20 * 10 * 4, half.pixels.Length);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, half.pixels[..4]);
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, half.pixels[(19 * 4)..(20 * 4)]);
+        // A scale of 1 or more is the sprite's own size.
+        Assert.Equal((40, 20), ContentCatalogue.ScaledSize(c.LoadSprite("ui/halves")!, 2f));
+    }
+
+    [Fact]
+    public void A_drawing_kept_at_one_scale_is_not_handed_out_for_another()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 8, 8, (canvas, d) => { draws++; canvas.Clear(SKColors.Red); });
+
+        c.DrawPixels("ui/a", 0.5f);
+        SpritePixels full = c.TakePixels("ui/a", 1f)!.Value;
+        Assert.Equal((8, 8), (full.width, full.height));
+        Assert.Equal(2, draws);
+        Assert.True(c.IsDrawn("ui/a")); // the half-size drawing still waits to be taken
+        SpritePixels half = c.TakePixels("ui/a", 0.5f)!.Value;
+        Assert.Equal((4, 4), (half.width, half.height));
+        Assert.Equal(2, draws);
+    }
+
+    [Fact]
+    public void Released_drawings_are_drawn_again_when_next_asked_for()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 2, 2, (canvas, d) => { draws++; canvas.Clear(SKColors.Green); });
+        var first = c.DrawPixels("ui/a")!;
+
+        c.ReleaseDrawn();
+        Assert.False(c.IsDrawn("ui/a"));
+        var again = c.DrawPixels("ui/a")!;
+        Assert.Equal(2, draws);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
     public void Pixels_are_premultiplied_rgba()
     {
         var c = new ContentCatalogue();

@@ -21,6 +21,15 @@ public class CommandLineTests
         Assert.False(o.help);
     }
 
+    [Fact]
+    public void A_recording_is_named_for_making_or_for_playing()
+    {
+        Assert.Equal("bug.rec", CommandLine.Parse(["--record", "bug.rec"], out _)!.record);
+        HostOptions? replay = CommandLine.Parse(["--replay", "bug.rec", "--headless"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(("bug.rec", true), (replay!.replay, replay.headless));
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -38,6 +47,8 @@ public class CommandLineTests
     [InlineData("--after-seconds", "NaN", "--after-seconds")]
     [InlineData("--size", "0x10", "--size")]
     [InlineData("--size", "big", "--size")]
+    [InlineData("--record", null, "--record")]
+    [InlineData("--replay", "--headless", "--replay")]
     [InlineData("--colour", "red", "--colour")]
     public void Bad_input_is_refused_with_the_option_named(string name, string? value, string named)
     {
@@ -46,15 +57,18 @@ public class CommandLineTests
         Assert.Contains(named, error);
     }
 
-    [Fact]
-    public void After_seconds_without_a_screenshot_is_refused()
+    [Theory]
+    [InlineData(new[] { "--after-seconds", "2" }, "--screenshot")]
+    [InlineData(new[] { "--headless" }, "--replay")]
+    [InlineData(new[] { "--record", "a.rec", "--replay", "b.rec" }, "together")]
+    public void Options_that_only_go_with_others_are_refused_alone(string[] args, string named)
     {
-        Assert.Null(CommandLine.Parse(["--after-seconds", "2"], out string? error));
-        Assert.Contains("--screenshot", error);
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.Contains(named, error);
     }
 
     private static readonly string[] Options =
-        ["--help", "--data-dir", "--seed", "--scene", "--screenshot", "--after-seconds", "--size", "--font", "--serif-font", "--set"];
+        ["--help", "--data-dir", "--seed", "--scene", "--screenshot", "--after-seconds", "--size", "--font", "--serif-font", "--set", "--record", "--replay", "--headless"];
 
     // The option names that start a line of an option list ("  --seed N   ...").
     private static SortedSet<string> ListedOptions(IEnumerable<string> lines)

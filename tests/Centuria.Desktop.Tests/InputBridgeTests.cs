@@ -203,6 +203,65 @@ public class InputBridgeTests
     }
 
     [Fact]
+    public void Handing_over_clicks_keys_and_moves_allocates_nothing()
+    {
+        InputBridge bridge = new();
+        InputState input = new World(WorldServices.InMemory()).input;
+        void Frames()
+        {
+            // A tap every other frame, as fast as taps can be handed over, and a key between them.
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 2 == 0)
+                {
+                    bridge.queue.Add(InputEvent.Move(Inside + i % 7, 500));
+                    bridge.queue.Add(InputEvent.Down(Inside, 500));
+                    bridge.queue.Add(InputEvent.Up(Inside, 500));
+                }
+                else bridge.queue.Add(InputEvent.Key(Sc.Return, i % 4 == 1));
+                bridge.Feed(input, Box, null);
+            }
+        }
+        Frames(); // the lists reach their working size
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void A_pointer_that_only_hovers_over_the_bars_or_out_of_the_window_is_over_nothing()
+    {
+        Rig rig = new Rig().Queue(InputEvent.Move(Bar, 500));
+        rig.Frame();
+        Assert.True(rig.world.input.mousePosition.x < 0, $"{rig.world.input.mousePosition} in the left bar");
+        rig.Queue(InputEvent.Move(Inside, 500)).Frame();
+        Assert.Equal(Inside - Box.x + 0.5f, rig.world.input.mousePosition.x);
+        rig.Queue(InputEvent.Left()).Frame();
+        Assert.Equal(new Vector2(-1f, -1f), rig.world.input.mousePosition);
+        // Back in: where the pointer is again.
+        rig.Queue(InputEvent.Move(Inside, 500)).Frame();
+        Assert.Equal(Inside - Box.x + 0.5f, rig.world.input.mousePosition.x);
+    }
+
+    [Fact]
+    public void The_wheel_adds_up_within_a_frame_and_turns_nothing_under_a_cover()
+    {
+        Rig rig = new Rig().Queue(InputEvent.Turn(1f), InputEvent.Turn(0.5f), InputEvent.Down(Inside, 500), InputEvent.Turn(1f));
+        rig.Frame();
+        Assert.Equal(2.5f, rig.world.input.mouseScrollDelta);
+        rig.Frame();
+        Assert.Equal(0f, rig.world.input.mouseScrollDelta);
+        rig.cover = new RecordingCover();
+        rig.Queue(InputEvent.Turn(-3f)).Frame();
+        Assert.Equal(0f, rig.world.input.mouseScrollDelta);
+    }
+
+    [Fact]
     public void Losing_focus_releases_the_held_button_and_keys()
     {
         Rig rig = new Rig().Queue(InputEvent.Down(Inside, 500), InputEvent.Key(Sc.Escape, true));

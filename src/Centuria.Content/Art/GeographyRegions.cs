@@ -97,18 +97,18 @@ internal static partial class Geography
         [
             Ring(Numidia, new[] { 9.8f, 32.3f, 12.0f, 31.2f, 15.5f, 30.6f }, Syrtica,
                 new[] { 16.5f, 31.8f, 15.8f, 32.8f, 12.5f, 34.2f, 11.6f, 36.0f, 11.6f, 37.5f, 10.5f, 37.8f }),
-        ], 9.8f, 35.3f, 12.0f, 32.8f, 30.0f),
+        ], 9.8f, 35.3f, 11.7f, 32.4f, 0.0f),
         new("кирена", "КИРЕНА",
         [
             Ring(Syrtica, new[] { 19.5f, 32.5f, 21.5f, 33.3f, 23.5f, 32.9f }, Back(Catabathmus), new[] { 23.0f, 30.2f, 20.5f, 29.6f }),
             [23.3f, 35.8f, 26.5f, 35.8f, 26.5f, 34.7f, 23.3f, 34.7f],
-        ], 22.5f, 31.9f, 20.0f, 30.4f, -12.0f),
+        ], 22.5f, 31.9f, 22.0f, 31.2f, 0.0f),
         new("египет", "ЕГИПЕТ",
         [
             Ring(Catabathmus, new[] { 30.0f, 31.9f, 34.0f, 31.6f }, Sinai,
                 new[] { 34.6f, 28.6f, 34.3f, 27.6f, 35.3f, 24.5f, 36.5f, 23.0f, 32.5f, 23.0f, 32.2f, 25.5f, 31.0f, 26.8f,
                         30.4f, 28.0f, 29.6f, 29.0f, 28.0f, 29.8f }),
-        ], 33.3f, 26.8f, 29.5f, 29.2f, 36.0f),
+        ], 33.3f, 26.8f, 31.0f, 29.4f, 0.0f),
         new("понт", "ПОНТ",
         [
             Ring(Straits[12..], new[] { 31.0f, 41.7f, 33.0f, 42.3f, 35.2f, 42.4f, 36.0f, 42.0f, 39.0f, 41.6f }, Back(Colchis), Back(Bithynia)),
@@ -142,7 +142,7 @@ internal static partial class Geography
         new("фракия", "ФРАКИЯ",
         [
             Ring(Back(Nestos), Back(MoesiaWest), LowerDanube, new[] { 29.5f, 43.0f, 29.0f, 42.0f }, Back(Straits)),
-        ], 26.9f, 41.5f, 24.5f, 42.8f, -30.0f),
+        ], 26.9f, 41.5f, 24.2f, 42.6f, 0.0f),
         new("британия", "БРИТАНИЯ",
         [
             Ring(new[] { -6.5f, 49.8f, 0.0f, 50.4f, 1.5f, 51.05f, 2.0f, 51.4f, 2.2f, 53.0f, 0.5f, 54.8f }, HadriansWall,

@@ -54,6 +54,13 @@ public static class UiArt
 
         c.AddSprite(ContentPaths.ToggleOff, 200, 100, (cv, d) => Icons.DrawToggle(cv, d, on: false));
         c.AddSprite(ContentPaths.ToggleOn, 200, 100, (cv, d) => Icons.DrawToggle(cv, d, on: true));
+        // The switch's hover light: its track, in white.
+        c.AddSprite(ContentPaths.HoverSwitch, 200, 100, (cv, d) =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            using var path = Paint.RoundRect(new SKRect(8, 14, d.width - 8, d.height - 20), (d.height - 34) / 2f);
+            cv.DrawPath(path, paint);
+        });
 
         c.AddSprite(ContentPaths.CurtainLeft, 560, 1920, Curtain.DrawLeft);
         // the right drape is the left one in a mirror: copy its pixels rather than paint it twice

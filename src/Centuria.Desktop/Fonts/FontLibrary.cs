@@ -25,8 +25,9 @@ internal sealed class FontLibrary : IDisposable
         FontSet = fonts;
         FontSystemSettings settings = new()
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            // A face's glyphs at the sizes one screen uses fit in a page this size; more pages open as needed.
+            TextureWidth = 512,
+            TextureHeight = 512,
             PremultiplyAlpha = true,
             FontResolutionFactor = 1f,
             KernelWidth = 0,

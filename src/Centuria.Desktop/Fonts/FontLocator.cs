@@ -33,12 +33,15 @@ internal static class FontLocator
         or the settings "fontPath" and "serifFontPath" in settings.json.
         """;
 
+    /// <summary>The fontconfig patterns asked for the two faces.</summary>
+    public const string SansPattern = "sans:lang=ru", SerifPattern = "serif:lang=ru";
+
     /// <summary>Finds both faces, or null when no usable font is anywhere (the caller prints <see cref="InstallHint"/>).</summary>
     public static FontSet? Locate(string? sansSetting, string? serifSetting, IFontProbe probe, Action<string> log,
         IReadOnlyList<string>? knownSans = null, IReadOnlyList<string>? knownSerif = null)
     {
-        FontChoice? sans = Find("text", sansSetting, "sans:lang=ru", knownSans ?? KnownSans(), probe, log);
-        FontChoice? serif = Find("title", serifSetting, "serif:lang=ru", knownSerif ?? KnownSerif(), probe, log);
+        FontChoice? sans = Find("text", sansSetting, SansPattern, knownSans ?? KnownSans(), probe, log);
+        FontChoice? serif = Find("title", serifSetting, SerifPattern, knownSerif ?? KnownSerif(), probe, log);
         if (sans is null && serif is null) return null;
         if (sans is null)
         {

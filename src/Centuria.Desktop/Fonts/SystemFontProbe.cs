@@ -13,7 +13,19 @@ internal sealed class SystemFontProbe : IFontProbe
 
     public bool Exists(string path) => File.Exists(path);
 
-    public string? FcMatch(string pattern)
+    // fc-match answers started at launch, so the look-up does not wait for the process on the critical path.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<string?>> s_early = new(StringComparer.Ordinal);
+
+    /// <summary>Starts fc-match for these patterns now, on the thread pool; <see cref="FcMatch"/> then takes the answer.</summary>
+    public static void StartEarly(params string[] patterns)
+    {
+        foreach (string p in patterns) s_early.GetOrAdd(p, static q => Task.Run(() => RunFcMatch(q)));
+    }
+
+    public string? FcMatch(string pattern) =>
+        s_early.TryRemove(pattern, out Task<string?>? early) ? early.GetAwaiter().GetResult() : RunFcMatch(pattern);
+
+    private static string? RunFcMatch(string pattern)
     {
         try
         {

@@ -30,6 +30,13 @@ internal sealed class HostContext
     public double screenshotAfter { get; init; } = 2.0;
     /// <summary>A size from the command line; the window place is then neither read nor saved.</summary>
     public (int w, int h)? windowSize { get; init; }
+    /// <summary>A fault to throw on purpose (the stress tools), or null.</summary>
+    public FaultInjection? faults { get; init; }
+
+    /// <summary>--record: hears every frame's input and writes it down.</summary>
+    public InputRecorder? recorder { get; init; }
+    /// <summary>--replay: the frames the window plays instead of the player's input.</summary>
+    public RecordingPlayer? replay { get; init; }
 
     public string WindowFile => Path.Combine(dataFolder, Windowing.WindowPlacement.FileName);
 

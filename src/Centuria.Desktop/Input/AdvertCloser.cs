@@ -14,6 +14,9 @@ internal sealed class AdvertCloser(AdOverlay overlay) : IPointerCover
     private Letterbox _box;
     private bool _pressOnClose;
 
+    /// <summary>The player closed the advert (a recording notes it: the press never reaches the world).</summary>
+    public event Action? closed;
+
     /// <summary>The advert while it covers the window (it then takes every press), else null.</summary>
     public IPointerCover? Covering(in Letterbox box)
     {
@@ -27,7 +30,11 @@ internal sealed class AdvertCloser(AdOverlay overlay) : IPointerCover
 
     public void Release(int windowX, int windowY)
     {
-        if (_pressOnClose && OverClose(windowX, windowY) && overlay.isShowing) overlay.Close();
+        if (_pressOnClose && OverClose(windowX, windowY) && overlay.isShowing)
+        {
+            overlay.Close();
+            closed?.Invoke();
+        }
         _pressOnClose = false;
     }
 

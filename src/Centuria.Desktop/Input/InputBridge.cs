@@ -4,18 +4,9 @@ using Centuria.Engine;
 namespace Centuria.Desktop.Input;
 
 /// <summary>
-/// Something drawn over the game that takes every press while it shows (the stand-in advert).
-/// It gets the presses in window pixels; the game sees the pointer up meanwhile.
-/// </summary>
-internal interface IPointerCover
-{
-    void Press(int windowX, int windowY);
-    void Release(int windowX, int windowY);
-}
-
-/// <summary>
 /// Feeds the engine from the window's input events: the left button is the first finger, mapped
-/// back through the letterbox into screen pixels (origin lower-left); keys go through by code.
+/// back through the letterbox into screen pixels (origin lower-left); keys go through by code,
+/// and the wheel as notches.
 /// Events are handed over in order and never merged away: a press and release that both came
 /// between two frames are a Began on one frame and an Ended on the next, and a second press
 /// waits for the frame after that.
@@ -42,6 +33,9 @@ internal sealed class InputBridge
     private IPointerCover? _pressCover;
     private int _pointerX, _pointerY;
     private bool _pointerKnown;
+    private bool _pointerOutside;
+    // Where nothing is: a pointer out of the window hovers over no button.
+    private static readonly Vector2 Nowhere = new(-1f, -1f);
 
     /// <summary>Where the window's thread puts events; read once a frame by <see cref="Feed"/>.</summary>
     public InputQueue queue => _queue;
@@ -69,6 +63,12 @@ internal sealed class InputBridge
         _queue.TakeAll(_pending);
         foreach (InputEvent e in _pending)
         {
+            if (e.kind == InputEventKind.Wheel)
+            {
+                // The wheel is no press: it adds up within the frame, and scrolls nothing under a cover.
+                if (cover is null) input.AddScroll(e.notches);
+                continue;
+            }
             int channel = Channel(e);
             if (channel < 0) continue;
             if (_blocked[channel])
@@ -84,11 +84,26 @@ internal sealed class InputBridge
 
         if (_pointerKnown)
         {
-            (float sx, float sy) = box.ToScreen(_pointerX, _pointerY);
             bool touching = _pointerDown && _pressStartedInside && _pressCover is null && cover is null;
             // Idempotent for what the events already reported; a cover that appears mid-press ends the game's touch.
-            input.SetPointer(touching, new Vector2(sx, sy));
+            input.SetPointer(touching, Where(box));
         }
+    }
+
+    /// <summary>
+    /// The pointer in screen pixels. A press, and its release, keep to the area's edge when dragged
+    /// out of it; a pointer that only hovers is where it is, so that in the bars or out of the
+    /// window it is over nothing.
+    /// </summary>
+    private Vector2 Where(in Letterbox box)
+    {
+        if (_pointerDown || _blocked[Pointer])
+        {
+            (float cx, float cy) = box.ToScreen(_pointerX, _pointerY);
+            return new Vector2(cx, cy);
+        }
+        if (_pointerOutside) return Nowhere;
+        return new Vector2(_pointerX - box.x + 0.5f, box.height - (_pointerY - box.y + 0.5f));
     }
 
     /// <summary>The window lost focus: a held button or key will send no release, so release them now.</summary>
@@ -111,9 +126,16 @@ internal sealed class InputBridge
 
     private void ApplyPointer(InputState input, in InputEvent e, in Letterbox box, IPointerCover? cover)
     {
+        if (e.kind == InputEventKind.PointerLeft)
+        {
+            _pointerOutside = true;
+            if (_pointerKnown) input.SetPointer(_pointerDown && _pressStartedInside && _pressCover is null && cover is null, Where(box));
+            return;
+        }
         _pointerX = e.x;
         _pointerY = e.y;
         _pointerKnown = true;
+        _pointerOutside = false;
         (float sx, float sy) = box.ToScreen(e.x, e.y);
         Vector2 at = new(sx, sy);
         switch (e.kind)
@@ -141,7 +163,7 @@ internal sealed class InputBridge
                 _blocked[Pointer] = true;
                 break;
             default:
-                input.SetPointer(_pointerDown && _pressStartedInside && _pressCover is null && cover is null, at);
+                input.SetPointer(_pointerDown && _pressStartedInside && _pressCover is null && cover is null, Where(box));
                 break;
         }
     }

@@ -5,8 +5,10 @@ internal enum InputEventKind : byte
     PointerDown,
     PointerUp,
     PointerMove,
+    PointerLeft,
     KeyDown,
     KeyUp,
+    Wheel,
 }
 
 /// <summary>
@@ -14,38 +16,19 @@ internal enum InputEventKind : byte
 /// (origin top-left), key events by the key's place on the keyboard (an SDL scancode), so that
 /// shortcuts sit on the same keys whatever the layout.
 /// </summary>
-internal readonly record struct InputEvent(InputEventKind kind, int x, int y, int scancode, bool alt)
+internal readonly record struct InputEvent(InputEventKind kind, int x, int y, int scancode, bool alt, float notches = 0f)
 {
     public static InputEvent Down(int x, int y) => new(InputEventKind.PointerDown, x, y, 0, false);
     public static InputEvent Up(int x, int y) => new(InputEventKind.PointerUp, x, y, 0, false);
     public static InputEvent Move(int x, int y) => new(InputEventKind.PointerMove, x, y, 0, false);
+    /// <summary>The pointer went out of the window.</summary>
+    public static InputEvent Left() => new(InputEventKind.PointerLeft, 0, 0, 0, false);
     public static InputEvent Key(int scancode, bool down, bool alt = false) =>
         new(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, 0, 0, scancode, alt);
 
-    public bool isPointer => kind <= InputEventKind.PointerMove;
-}
+    /// <summary>The wheel turned this many notches, positive away from the player.</summary>
+    public static InputEvent Turn(float notches) => new(InputEventKind.Wheel, 0, 0, 0, false, notches);
 
-/// <summary>
-/// Events from the window's thread, kept in order until the next frame takes them. SDL calls its
-/// event watch on whichever thread pumps or pushes events, so the queue is locked.
-/// </summary>
-internal sealed class InputQueue
-{
-    private readonly object _gate = new();
-    private List<InputEvent> _incoming = new(256);
-
-    public void Add(in InputEvent e)
-    {
-        lock (_gate) _incoming.Add(e);
-    }
-
-    /// <summary>Appends everything queued since the last call to <paramref name="into"/>, in order.</summary>
-    public void TakeAll(List<InputEvent> into)
-    {
-        lock (_gate)
-        {
-            into.AddRange(_incoming);
-            _incoming.Clear();
-        }
-    }
+    // The pointer's kinds come first in the enumeration.
+    public bool isPointer => kind <= InputEventKind.PointerLeft;
 }

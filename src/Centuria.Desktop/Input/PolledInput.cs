@@ -12,6 +12,7 @@ internal sealed class PolledInput(InputQueue queue)
 {
     private static readonly (XnaKeys xna, int scancode)[] KeyMap = BuildKeyMap();
     private bool _wasDown;
+    private int _wheel = int.MinValue;
     private int _x = int.MinValue, _y = int.MinValue;
     private readonly bool[] _keyWasDown = new bool[KeyMap.Length];
 
@@ -22,6 +23,9 @@ internal sealed class PolledInput(InputQueue queue)
         bool down = mouse.LeftButton == ButtonState.Pressed;
         if (down != _wasDown) queue.Add(down ? InputEvent.Down(_x, _y) : InputEvent.Up(_x, _y));
         _wasDown = down;
+        // MonoGame counts the wheel in 120ths of a notch.
+        if (_wheel != int.MinValue && mouse.ScrollWheelValue != _wheel) queue.Add(InputEvent.Turn((mouse.ScrollWheelValue - _wheel) / 120f));
+        _wheel = mouse.ScrollWheelValue;
 
         bool alt = keys.IsKeyDown(XnaKeys.LeftAlt) || keys.IsKeyDown(XnaKeys.RightAlt);
         for (int i = 0; i < KeyMap.Length; i++)

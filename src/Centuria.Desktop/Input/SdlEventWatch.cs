@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Centuria.Desktop.Input;
 
 /// <summary>
-/// Takes the left button and the keys from SDL's event watch, which SDL calls for each event as it
+/// Takes the left button, the wheel and the keys from SDL's event watch, which SDL calls for each event as it
 /// is queued. MonoGame reads only the mouse's and keyboard's state once a frame, so a click or a
 /// tap that is over before the next frame would otherwise never be seen.
 /// </summary>
@@ -12,11 +12,16 @@ internal sealed class SdlEventWatch : IDisposable
     private const string Lib = Hosting.NativeLibraries.Sdl;
 
     // SDL_EventType values and the field offsets of SDL_KeyboardEvent and SDL_Mouse*Event (SDL 2).
-    private const uint KeyDown = 0x300, KeyUp = 0x301;
-    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301;
+    private const int WindowEventIdOffset = 12;
+    private const byte WindowLeave = 11; // SDL_WINDOWEVENT_LEAVE
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const int KeyRepeatOffset = 13, KeyScancodeOffset = 16, KeyModOffset = 24;
     private const int ButtonOffset = 16, ButtonXOffset = 20, ButtonYOffset = 24;
     private const int MotionXOffset = 20, MotionYOffset = 24;
+    // SDL_MouseWheelEvent: whole notches, then the direction, then (SDL 2.0.18 on) the precise amount.
+    private const int WheelYOffset = 20, WheelDirectionOffset = 24, WheelPreciseYOffset = 32;
+    private const uint WheelFlipped = 1;
     private const byte LeftButton = 1;
     private const ushort AltMods = 0x0100 | 0x0200;
 
@@ -89,6 +94,14 @@ internal sealed class SdlEventWatch : IDisposable
                 return type == MouseButtonDown ? InputEvent.Down(x, y) : InputEvent.Up(x, y);
             case MouseMotion:
                 return InputEvent.Move(Marshal.ReadInt32(ev, MotionXOffset), Marshal.ReadInt32(ev, MotionYOffset));
+            case MouseWheel:
+                float precise = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(ev, WheelPreciseYOffset));
+                // A touchpad turns by fractions; an SDL without the precise field leaves it 0.
+                float notches = float.IsFinite(precise) && precise != 0f ? precise : Marshal.ReadInt32(ev, WheelYOffset);
+                if ((uint)Marshal.ReadInt32(ev, WheelDirectionOffset) == WheelFlipped) notches = -notches;
+                return notches == 0f ? null : InputEvent.Turn(notches);
+            case WindowEvent:
+                return Marshal.ReadByte(ev, WindowEventIdOffset) == WindowLeave ? InputEvent.Left() : null;
             default:
                 return null;
         }

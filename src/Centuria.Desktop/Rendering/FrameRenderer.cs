@@ -1,3 +1,4 @@
+using System.Runtime;
 using Centuria.Desktop.Fonts;
 using Centuria.Engine;
 using Microsoft.Xna.Framework.Graphics;
@@ -25,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private DrawList _shown;
     private RenderTarget2D? _shownOn;
     private bool _changed;
+    private bool _collectDue;
     private readonly Queue<(bool serif, bool bold, int px)> _glyphsToWarm = new();
 
     /// <summary>The stand-in advert, drawn over everything while it shows.</summary>
@@ -60,30 +62,50 @@ internal sealed class FrameRenderer : IDisposable
     public void Prepare(World world)
     {
         SceneArt art = SceneArt.Of(world);
+        _ = SceneArt.MakeClips(art.clips);
         Predraw(art.sprites, _pixels);
         _atlas.Pack(art.sprites);
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        _collectDue = true;
     }
 
     /// <summary>
     /// Draws the pictures on every core (drawing the art is the slow part of a load and the
     /// pictures are independent); the upload stays on the thread that owns the device.
     /// </summary>
-    public static void Predraw(IReadOnlyCollection<Sprite> sprites, ISpritePixelSource pixels)
+    public static void Predraw(IReadOnlyDictionary<Sprite, float> sprites, ISpritePixelSource pixels)
     {
-        Parallel.ForEach(sprites, s =>
+        Parallel.ForEach(sprites, kv =>
         {
-            if (s.hostData is AtlasRegion) return;
+            if (kv.Key.hostData is AtlasRegion r && !ArtDensity.TooCoarse(r.density, kv.Value)) return;
             try
             {
-                pixels.Prepare(s);
+                pixels.Prepare(kv.Key, kv.Value);
             }
             catch (Exception)
             {
                 // The atlas asks again when it packs the sprite and logs what went wrong, on the main thread.
             }
         });
+    }
+
+    /// <summary>
+    /// Work that waits for a frame with nothing to draw: giving back the memory of the last load's
+    /// pixels (they are on the GPU now), then the glyphs still to be rendered, one face and size a time.
+    /// </summary>
+    public void UseIdleFrame()
+    {
+        if (_collectDue)
+        {
+            _collectDue = false;
+            _pixels.ReleaseHeld();
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.GiveBack();
+            return;
+        }
+        WarmUpGlyphs();
     }
 
     /// <summary>Renders the game's characters in one queued face and size; false when none is left.</summary>

@@ -26,8 +26,7 @@ internal sealed class IdleFrames
     {
         bool changed = _renderer.Record(world, target);
         bool present = changed || force || alwaysDraw || WindowRepaint.Take();
-        // An idle frame has time to spare for the glyphs still to be rendered.
-        if (!present) _renderer.WarmUpGlyphs();
+        if (!present) _renderer.UseIdleFrame();
         long now = Stopwatch.GetTimestamp();
         if (!present && _lastPass != 0)
         {

@@ -16,10 +16,14 @@ internal static class Slices
     public static void Draw(DrawList batch, AtlasRegion region, SpriteBorder border, RectangleF box, float k, XnaColor tint)
     {
         Rectangle src = region.source;
-        int sl = Math.Clamp((int)MathF.Round(border.left), 0, src.Width), sr = Math.Clamp((int)MathF.Round(border.right), 0, src.Width - sl);
-        int st = Math.Clamp((int)MathF.Round(border.top), 0, src.Height), sb = Math.Clamp((int)MathF.Round(border.bottom), 0, src.Height - st);
-        (float dl, float dr) = Fit(sl * k, sr * k, box.Width);
-        (float dt, float db) = Fit(st * k, sb * k, box.Height);
+        // Borders are in the sprite's own pixels; the region may hold it drawn smaller.
+        float fx = region.scaleX, fy = region.scaleY;
+        int bl = (int)MathF.Round(border.left), br = (int)MathF.Round(border.right);
+        int bt = (int)MathF.Round(border.top), bb = (int)MathF.Round(border.bottom);
+        int sl = Math.Clamp((int)MathF.Round(bl * fx), 0, src.Width), sr = Math.Clamp((int)MathF.Round(br * fx), 0, src.Width - sl);
+        int st = Math.Clamp((int)MathF.Round(bt * fy), 0, src.Height), sb = Math.Clamp((int)MathF.Round(bb * fy), 0, src.Height - st);
+        (float dl, float dr) = Fit(sl / fx * k, sr / fx * k, box.Width);
+        (float dt, float db) = Fit(st / fy * k, sb / fy * k, box.Height);
 
         Span<int> sx = [src.X, src.X + sl, src.Right - sr, src.Right];
         Span<int> sy = [src.Y, src.Y + st, src.Bottom - sb, src.Bottom];

@@ -1,3 +1,4 @@
+using Centuria.Content;
 using Centuria.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -5,8 +6,15 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Centuria.Desktop.Rendering;
 
 /// <summary>Where one sprite's pixels sit: a page texture and the rectangle on it.</summary>
-internal sealed class AtlasRegion(Texture2D texture, Rectangle source, TextureAtlas owner, int generation, bool opaque)
+internal sealed class AtlasRegion(Texture2D texture, Rectangle source, TextureAtlas owner, int generation, bool opaque,
+    float density = 1f, float scaleX = 1f, float scaleY = 1f)
 {
+    /// <summary>The density the sprite was drawn at (see <see cref="ArtDensity"/>).</summary>
+    public float density { get; } = density;
+    /// <summary>Region pixels per sprite pixel, across and down.</summary>
+    public float scaleX { get; } = scaleX;
+    public float scaleY { get; } = scaleY;
+
     public Texture2D texture { get; } = texture;
     public Rectangle source { get; } = source;
     public TextureAtlas owner { get; } = owner;
@@ -78,58 +86,74 @@ internal sealed class TextureAtlas : IDisposable
 
     private (AtlasRegion white, AtlasRegion dot) AddBuiltIns()
     {
-        AtlasRegion w = Add(1, 1, [255, 255, 255, 255], Single(1, 1));
-        AtlasRegion d = Add(DotSize, DotSize, SoftDot(DotSize), Single(DotSize, DotSize));
+        AtlasRegion w = Add(PackedPixels.From(new SpritePixels([255, 255, 255, 255], 1, 1)), Single(1, 1));
+        AtlasRegion d = Add(PackedPixels.From(new SpritePixels(SoftDot(DotSize), DotSize, DotSize)), Single(DotSize, DotSize));
         return (w, d);
     }
 
     private static IReadOnlyList<(int w, int h)> Single(int w, int h) => [(w + 2 * Pad, h + 2 * Pad)];
 
-    /// <summary>The sprite's place in the atlas, packing it now if it is new; null when it has no pixels.</summary>
-    public AtlasRegion? Get(Sprite sprite) => Get(sprite, null);
+    /// <summary>The sprite's place in the atlas at its own size, packing it now if it is new; null when it has no pixels.</summary>
+    public AtlasRegion? Get(Sprite sprite) => Get(sprite, 1f);
+
+    /// <summary>
+    /// The sprite's place in the atlas, drawn finely enough for <paramref name="need"/> target pixels per
+    /// sprite pixel; packed now if it is new or was packed too coarse for that. Null when it has no pixels.
+    /// </summary>
+    public AtlasRegion? Get(Sprite sprite, float need) => Get(sprite, ArtDensity.Quantize(need), null);
 
     /// <summary>
     /// Packs a scene's sprites together, tallest first, into pages sized for them (a page is opened
     /// only as large as the sprites still to come need).
     /// </summary>
-    public void Pack(IEnumerable<Sprite> sprites)
+    public void Pack(IReadOnlyDictionary<Sprite, float> sprites)
     {
-        List<Sprite> todo = new();
-        foreach (Sprite s in sprites)
-            if (!IsPacked(s) && !_missing.Contains(s.path) && s.pixelWidth > 0 && s.pixelHeight > 0) todo.Add(s);
-        todo.Sort(static (a, b) => b.pixelHeight != a.pixelHeight ? b.pixelHeight.CompareTo(a.pixelHeight) : string.CompareOrdinal(a.path, b.path));
-        (int, int)[] sizes = todo.ConvertAll(static s => (s.pixelWidth + 2 * Pad, s.pixelHeight + 2 * Pad)).ToArray();
-        for (int i = 0; i < todo.Count; i++) Get(todo[i], new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
+        List<(Sprite sprite, float density, int w, int h)> todo = new();
+        foreach ((Sprite s, float need) in sprites)
+        {
+            float d = ArtDensity.Quantize(need);
+            if (Packed(s, d) is not null || _missing.Contains(s.path) || s.pixelWidth <= 0 || s.pixelHeight <= 0) continue;
+            (int w, int h) = ContentCatalogue.ScaledSize(s, d);
+            todo.Add((s, d, w + 2 * Pad, h + 2 * Pad));
+        }
+        todo.Sort(static (a, b) => b.h != a.h ? b.h.CompareTo(a.h) : string.CompareOrdinal(a.sprite.path, b.sprite.path));
+        (int, int)[] sizes = todo.ConvertAll(static t => (t.w, t.h)).ToArray();
+        for (int i = 0; i < todo.Count; i++) Get(todo[i].sprite, todo[i].density, new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
     }
 
-    private bool IsPacked(Sprite sprite) =>
-        sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this) && r.generation == _generation && !r.texture.IsDisposed;
-
-    private AtlasRegion? Get(Sprite sprite, IReadOnlyList<(int w, int h)>? comingSizes)
+    /// <summary>The sprite's current region when it is fine enough for the density, else null.</summary>
+    private AtlasRegion? Packed(Sprite sprite, float density)
     {
-        if (sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this) && r.generation == _generation)
+        if (sprite.hostData is not AtlasRegion r || !ReferenceEquals(r.owner, this) || r.generation != _generation) return null;
+        if (r.texture.IsDisposed)
         {
-            if (!r.texture.IsDisposed) return r;
             // Packed on a texture that has gone since: every page is suspect, so start again.
             Invalidate("a page texture was lost");
+            return null;
         }
+        return ArtDensity.TooCoarse(r.density, density) ? null : r;
+    }
+
+    private AtlasRegion? Get(Sprite sprite, float density, IReadOnlyList<(int w, int h)>? comingSizes)
+    {
+        if (Packed(sprite, density) is { } packed) return packed;
         if (_missing.Contains(sprite.path)) return null;
-        byte[]? pixels = null;
+        PackedPixels? drawn = null;
         try
         {
-            pixels = _source.Take(sprite);
+            drawn = _source.Take(sprite, density);
         }
         catch (Exception e)
         {
             _log($"Sprite {sprite.path} could not be drawn: {e.Message}");
         }
-        int w = sprite.pixelWidth, h = sprite.pixelHeight;
-        if (pixels is null || w <= 0 || h <= 0 || pixels.Length < w * h * 4)
+        if (drawn is not { } px || px.width <= 0 || px.height <= 0 || px.padded.Length < (px.width + 2 * Pad) * (px.height + 2 * Pad) * 4)
         {
             if (_missing.Add(sprite.path)) _log($"Sprite {sprite.path} has no pixels; it is not drawn");
             return null;
         }
-        AtlasRegion region = Add(w, h, pixels, comingSizes ?? Single(w, h));
+        AtlasRegion region = Add(px, comingSizes ?? Single(px.width, px.height),
+            density, px.width / (float)sprite.pixelWidth, px.height / (float)sprite.pixelHeight);
         sprite.hostData = region;
         return region;
     }
@@ -145,27 +169,29 @@ internal sealed class TextureAtlas : IDisposable
         (white, dot) = AddBuiltIns();
     }
 
-    private AtlasRegion Add(int w, int h, byte[] pixels, IReadOnlyList<(int w, int h)> coming)
+    private AtlasRegion Add(PackedPixels px, IReadOnlyList<(int w, int h)> coming,
+        float density = 1f, float scaleX = 1f, float scaleY = 1f)
     {
-        bool opaque = IsOpaque(pixels, w * h * 4);
+        int w = px.width, h = px.height;
+        bool opaque = px.opaque;
         int pw = w + 2 * Pad, ph = h + 2 * Pad;
+        byte[] padded = px.padded;
         if (pw > PageSize || ph > PageSize)
         {
-            Texture2D own = new(_device, w, h, false, SurfaceFormat.Color);
-            own.SetData(pixels, 0, w * h * 4);
+            Texture2D own = new(_device, pw, ph, false, SurfaceFormat.Color);
+            own.SetData(padded, 0, pw * ph * 4);
             _loose.Add(own);
-            return new AtlasRegion(own, new Rectangle(0, 0, w, h), this, _generation, opaque);
+            return new AtlasRegion(own, new Rectangle(Pad, Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
         }
         Page page = PageWithRoom(pw, ph, coming);
         int x = page.shelfX, y = page.shelfY;
         page.shelfX += pw;
         page.shelfHeight = Math.Max(page.shelfHeight, ph);
-        byte[] padded = Extrude(pixels, w, h);
-        page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, padded.Length);
-        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque);
+        page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, pw * ph * 4);
+        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
     }
 
-    private static bool IsOpaque(byte[] pixels, int length)
+    internal static bool IsOpaque(byte[] pixels, int length)
     {
         for (int i = 3; i < length; i += 4)
             if (pixels[i] != 255) return false;

@@ -100,9 +100,9 @@ internal sealed class UiDrawer
         (RectangleF box, float rotation) = Place(rt, img.GetDrawingRect());
         if (box.Width <= 0f || box.Height <= 0f) return;
         XnaColor tint = WorldDrawer.Premultiply(img.drawColor);
-        AtlasRegion? region = img.sprite is null ? _atlas.white : _atlas.Get(img.sprite);
-        if (region is null) return;
         Sprite? sprite = img.sprite;
+        AtlasRegion? region = sprite is null ? _atlas.white : _atlas.Get(sprite, ArtDensity.NeedOf(img, sprite, box.Width, box.Height));
+        if (region is null) return;
 
         switch (img.type)
         {

@@ -44,7 +44,7 @@ internal sealed class WorldDrawer
             {
                 Sprite? sprite = sr.sprite;
                 if (sprite is null || sr.color.a <= 0f) continue;
-                AtlasRegion? region = _atlas.Get(sprite);
+                AtlasRegion? region = _atlas.Get(sprite, ArtDensity.NeedOf(sr, sprite, camera, height));
                 if (region is null) continue;
                 Transform t = sr.transform;
                 Vector3 p = t.position;
@@ -53,8 +53,9 @@ internal sealed class WorldDrawer
                 Vector3 s = t.lossyScale;
                 float k = unitsToPx / sprite.pixelsPerUnit;
                 // Mirroring is a negative scale about the pivot, which is what flipping means here.
-                XnaVector2 scale = new(s.x * k * (sr.flipX ? -1f : 1f), s.y * k * (sr.flipY ? -1f : 1f));
-                XnaVector2 origin = new(sprite.pivot.x * sprite.pixelWidth, (1f - sprite.pivot.y) * sprite.pixelHeight);
+                // The region may hold the sprite drawn smaller than its own size; scale and pivot follow it.
+                XnaVector2 scale = new(s.x * k / region.scaleX * (sr.flipX ? -1f : 1f), s.y * k / region.scaleY * (sr.flipY ? -1f : 1f));
+                XnaVector2 origin = new(sprite.pivot.x * region.source.Width, (1f - sprite.pivot.y) * region.source.Height);
                 float rotation = -(t.rotation - camRot) * Mathf.Deg2Rad;
                 batch.Draw(region.texture, new XnaVector2(halfW + rx * unitsToPx, halfH - ry * unitsToPx), region.source,
                     Premultiply(sr.color), rotation, origin, scale, SpriteEffects.None, 0f, region.opaque);
@@ -63,7 +64,8 @@ internal sealed class WorldDrawer
             else if (r is ParticleEffect pe)
             {
                 ReadOnlySpan<Particle> particles = pe.particles;
-                AtlasRegion dot = _atlas.dot;
+                // A burst with its own picture (sparks, splinters, dust) draws it; others are soft dots.
+                AtlasRegion dot = (pe.sprite is { } picture ? _atlas.Get(picture) : null) ?? _atlas.dot;
                 XnaVector2 origin = new(dot.source.Width * 0.5f, dot.source.Height * 0.5f);
                 for (int j = 0; j < particles.Length; j++)
                 {

@@ -81,6 +81,11 @@ internal sealed class WindowController
             _graphics.PreferredBackBufferHeight = mode.Height;
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
+            // With no window manager on X nobody carries the request out, so the window covers the
+            // display itself (a bare X server puts no frame or panel around it).
+            if (RealSize() is { } real && (real.w, real.h) != (mode.Width, mode.Height)
+                && X11.TryMoveResize(_game.Window.Handle, 0, 0, mode.Width, mode.Height))
+                _log("No window manager made the window full screen; it covers the display by itself");
         }
         else
         {

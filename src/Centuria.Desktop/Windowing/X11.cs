@@ -32,7 +32,26 @@ internal static class X11
     [DllImport(XLib, EntryPoint = "XFlush")]
     private static extern int Flush(IntPtr display);
 
+    [DllImport(XLib, EntryPoint = "XMoveResizeWindow")]
+    private static extern int MoveResizeWindow(IntPtr display, IntPtr window, int x, int y, uint width, uint height);
+
     private const int XaCardinal = 6, PropModeReplace = 0;
+
+    /// <summary>Moves and sizes the window on the X server directly; false off X or on failure.</summary>
+    public static bool TryMoveResize(IntPtr sdlWindow, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || WindowHandles(sdlWindow) is not { } h) return false;
+        try
+        {
+            MoveResizeWindow(h.display, h.window, x, y, (uint)width, (uint)height);
+            Flush(h.display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     static X11() => Hosting.NativeLibraries.EnsureRegistered();
 

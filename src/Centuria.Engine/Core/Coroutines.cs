@@ -62,9 +62,10 @@ internal struct WaitState
 }
 
 /// <summary>
-/// A handle on a timed sequence; ends with its owner. Handles stay true after their sequence ends:
-/// the engine reuses its sequence records, and a handle on an ended sequence never reaches the
-/// one that reuses the record.
+/// A handle on a timed sequence, which ends with its owner. A handle may be kept after its
+/// sequence ends: the engine reuses sequence records, and an old handle never reaches the
+/// sequence that took its record over (it reads as not running, and stopping it does nothing).
+/// The default handle is one that never ran.
 /// </summary>
 public readonly struct Coroutine : IEquatable<Coroutine>
 {

@@ -24,37 +24,16 @@ public sealed partial class World
         while (time.TryTakeFixedStep())
         {
             time.inFixedStep = true;
-            int n = _behaviours.Count;
-            for (int i = 0; i < n; i++)
-            {
-                Component c = _behaviours[i];
-                if (!c.started || !c.isActiveAndEnabled) continue;
-                try { c.FixedUpdate(); }
-                catch (Exception e) { ReportException(e, c); }
-            }
+            RunBehaviours(Phase.FixedUpdate);
             try { physics.Step(time.fixedDeltaTime); }
             catch (Exception e) { ReportException(e, null); }
             time.inFixedStep = false;
         }
 
         RunPendingStarts();
-        int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = _behaviours[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { ReportException(e, c); }
-        }
+        RunBehaviours(Phase.Update);
         coroutines.Step();
-        count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = _behaviours[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { ReportException(e, c); }
-        }
+        RunBehaviours(Phase.LateUpdate);
         try { animation.Step(time.deltaTime); }
         catch (Exception e) { ReportException(e, null); }
         try { rendering.StepParticles(time.deltaTime); }
@@ -65,6 +44,32 @@ public sealed partial class World
         try { audio.Step(); }
         catch (Exception e) { ReportException(e, null); }
         EndOfFrame();
+    }
+
+    private enum Phase : byte { FixedUpdate, Update, LateUpdate }
+
+    /// <summary>
+    /// One call of the phase on every started, active behaviour. Behaviours added during the pass
+    /// wait for the next one; a throwing one is logged and the pass goes on.
+    /// </summary>
+    private void RunBehaviours(Phase phase)
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Component c = _behaviours[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { ReportException(e, c); }
+        }
     }
 
     private void EndOfFrame()

@@ -79,12 +79,35 @@ public sealed partial class World
         audio = new AudioSystem(this);
     }
 
+    // A fault that repeats every frame would bury the log (and the disk) in one stack: each place
+    // is written once, with its stack, and then only counted.
+    internal const int MaxLoggedPlaces = 1000;
+    private readonly Dictionary<string, int> _faultPlaces = new(StringComparer.Ordinal);
+    private bool _placesFull;
+
+    /// <summary>Distinct places that have thrown (a component or subsystem, the exception's type and its stack).</summary>
+    public int exceptionPlaces => _faultPlaces.Count;
+
     internal void ReportException(Exception e, Component? source)
     {
         exceptionCount++;
         lastException = e;
         string where = source is null ? "engine" : $"{source.gameObject.name} ({source.GetType().Name})";
-        log.LogException(e, where);
+        string place = string.Concat(where, "|", e.GetType().FullName, "|", e.StackTrace);
+        if (_faultPlaces.TryGetValue(place, out int seen))
+        {
+            _faultPlaces[place] = seen + 1;
+        }
+        else if (_faultPlaces.Count < MaxLoggedPlaces)
+        {
+            _faultPlaces[place] = 1;
+            log.LogException(e, where);
+        }
+        else if (!_placesFull)
+        {
+            _placesFull = true;
+            log.Log($"More than {MaxLoggedPlaces} places have thrown; further faults are counted and not logged");
+        }
         exceptionLogged?.Invoke(e, source);
     }
 }

@@ -40,9 +40,13 @@ public sealed class InputState
     private bool _pressedThisFrame;
     private float _rawScroll;
 
+    /// <summary>Sees every report of the host and the start of every frame: what a recording listens to.</summary>
+    public IInputListener? listener { get; set; }
+
     /// <summary>The host's report: is the pointer held, and where (screen pixels, origin lower-left).</summary>
     public void SetPointer(bool down, Vector2 screenPosition)
     {
+        listener?.Pointer(down, screenPosition);
         // A press and release between two frames must still be seen as a press.
         if (down && !_rawDown) _pressedThisFrame = true;
         _rawDown = down;
@@ -52,11 +56,13 @@ public sealed class InputState
     /// <summary>The host's report of the mouse wheel: notches turned since the last report, positive away from the player.</summary>
     public void AddScroll(float notches)
     {
+        listener?.Scroll(notches);
         if (float.IsFinite(notches)) _rawScroll += notches;
     }
 
     public void SetKey(KeyCode key, bool down)
     {
+        listener?.Key(key, down);
         // As with the pointer, a tap shorter than a frame is still seen as one press.
         if (down && !_keysRaw[(int)key]) _keysTapped[(int)key] = true;
         _keysRaw[(int)key] = down;
@@ -64,6 +70,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        listener?.FrameBegins();
         bool down = _rawDown || _pressedThisFrame;
         Vector2 pos = _rawPosition;
         if (down && !_wasDown)

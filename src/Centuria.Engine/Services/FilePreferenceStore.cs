@@ -39,6 +39,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>True while there are changes not yet on disk.</summary>
     public bool isDirty => _dirty;
     public int count => _values.Count;
+    /// <summary>Every stored value, as the game sees it now.</summary>
+    public IReadOnlyDictionary<string, PrefValue> values => _values;
 
     /// <summary>Whether changes reach the disk: not while a write fails or the session is in memory only.</summary>
     public SaveState saveState => isMemoryOnly || _failing ? SaveState.NotSaving
@@ -207,9 +209,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (IsIoProblem(e) || e is ArgumentException)
         {
             isMemoryOnly = true;
-            _log.Log($"Preferences: cannot use the folder {folder} ({e.Message}); this session keeps preferences in memory only");
+            Say($"cannot use the folder {folder} ({e.Message}); this session keeps preferences in memory only");
             return;
         }
+        // Everything found while opening is said in one line, so one damage is one line in the log.
+        _notes = new List<string>();
         try
         {
             Recover();
@@ -218,8 +222,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // Whatever went wrong, the game starts; what was read so far stays, and nothing on disk is touched.
             isMemoryOnly = true;
-            _log.Log($"Preferences: could not open {filePath} ({e.GetType().Name}: {e.Message}); this session keeps preferences in memory only");
+            Say($"could not open {filePath} ({e.GetType().Name}: {e.Message}); this session keeps preferences in memory only");
         }
+        if (_notes.Count > 0) _log.Log("Preferences: " + string.Join("; ", _notes));
+        _notes = null;
+    }
+
+    private List<string>? _notes;
+
+    private void Say(string text)
+    {
+        if (_notes is not null) _notes.Add(text);
+        else _log.Log("Preferences: " + text);
     }
 
     private void Recover()
@@ -233,12 +247,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         // What could not be read at all (a folder in its place, no permission) is moved aside
         // like damage, so it is kept and never written over; what cannot even be moved keeps
         // this session in memory.
+        bool mainWasUnreadable = main.state == FileState.Unreadable;
         if (!MoveAsideIfUnreadable(ref tmp) | !MoveAsideIfUnreadable(ref main) | !MoveAsideIfUnreadable(ref bak))
         {
             Candidate best = tmp.state == FileState.Sound ? tmp : main.state == FileState.Sound ? main : bak;
             if (best.state == FileState.Sound) Load(best.values!);
             isMemoryOnly = true;
-            _log.Log("Preferences: this session keeps preferences in memory only and leaves the files as they are");
+            Say("this session keeps preferences in memory only and leaves the files as they are");
             return;
         }
 
@@ -247,9 +262,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             Load(tmp.values!);
             _dirty = true;
             string? aside = SetAside(main);
-            _log.Log(aside is null
-                ? $"Preferences: the game stopped while saving; recovered the last save from {tmp.path}"
-                : $"Preferences: the game stopped while saving; recovered the last save from {tmp.path} and moved the damaged {main.path} aside as {aside}");
+            Say(aside is null
+                ? $"the game stopped while saving; recovered the last save from {tmp.path}"
+                : $"the game stopped while saving; recovered the last save from {tmp.path} and moved the damaged {main.path} aside as {aside}");
             SetAsideBadBackup(bak);
             return;
         }
@@ -258,7 +273,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             // An unfinished or spoilt save: the other two files are older but whole. It is kept
             // for a human to look at, and out of the way of the next save.
             string? aside = SetAside(tmp);
-            if (aside is not null) _log.Log($"Preferences: the unfinished save {tmp.path} cannot be used ({tmp.problem}); moved it aside as {aside}");
+            if (aside is not null) Say($"the unfinished save {tmp.path} cannot be used ({tmp.problem}); moved it aside as {aside}");
         }
 
         if (main.state == FileState.Sound)
@@ -274,9 +289,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
             Load(bak.values!);
             _dirty = true;
             string? aside = SetAside(main);
-            _log.Log(main.state == FileState.Missing
-                ? $"Preferences: {filePath} is missing; loaded the backup {bak.path}"
-                : $"Preferences: {filePath} is damaged ({main.problem}); moved it aside as {aside ?? "nothing"} and loaded the backup {bak.path}");
+            Say(mainWasUnreadable ? $"loaded the backup {bak.path}"
+                : main.state == FileState.Missing
+                ? $"{filePath} is missing; loaded the backup {bak.path}"
+                : $"{filePath} is damaged ({main.problem}); moved it aside as {aside ?? "nothing"} and loaded the backup {bak.path}");
             return;
         }
         // Nothing whole is left: keep every entry that could be read, the newer file winning.
@@ -286,7 +302,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string? mainAside = SetAside(main);
         string? bakAside = SetAside(bak);
         string moved = mainAside is not null && bakAside is not null ? $"{mainAside} and {bakAside}" : mainAside ?? bakAside ?? "nothing";
-        _log.Log($"Preferences: no whole file left ({Describe(main)}; {Describe(bak)}); " +
+        Say($"no whole file left ({Describe(main)}; {Describe(bak)}); " +
                  $"kept the {_values.Count} values that could be read and moved aside {moved}");
     }
 
@@ -297,10 +313,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string? aside = SetAside(c);
         if (aside is null)
         {
-            _log.Log($"Preferences: cannot read {c.path} ({c.problem}) and cannot move it aside");
+            Say($"cannot read {c.path} ({c.problem}) and cannot move it aside");
             return false;
         }
-        _log.Log($"Preferences: cannot read {c.path} ({c.problem}); moved it aside as {aside}");
+        Say($"cannot read {c.path} ({c.problem}); moved it aside as {aside}");
         c = new Candidate(c.path, FileState.Missing, null, null);
         return true;
     }
@@ -310,7 +326,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (bak.state != FileState.Damaged) return;
         string? aside = SetAside(bak);
-        if (aside is not null) _log.Log($"Preferences: the backup {bak.path} cannot be used ({bak.problem}); moved it aside as {aside}");
+        if (aside is not null) Say($"the backup {bak.path} cannot be used ({bak.problem}); moved it aside as {aside}");
     }
 
     private static string Describe(Candidate c) => c.state == FileState.Missing
@@ -350,7 +366,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (IsIoProblem(e))
         {
-            _log.Log($"Preferences: could not move {c.path} aside ({e.Message})");
+            Say($"could not move {c.path} aside ({e.Message})");
             return null;
         }
     }

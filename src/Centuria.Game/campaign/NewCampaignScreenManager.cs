@@ -21,7 +21,9 @@ public sealed class NewCampaignScreenManager : MonoBehaviour
     /// <summary>The template the map was made from (for the checks of the choice).</summary>
     public Prefab? chosenMap { get; private set; }
 
-    protected override void Start()
+    // Set up as the scene is built rather than on its first frame, so the host draws the map's
+    // pictures while the curtain still covers the screen.
+    protected override void Awake()
     {
         gameManager = GameManager.Instance;
         int g = LevelController.getGameNumber();

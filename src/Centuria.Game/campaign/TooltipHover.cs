@@ -3,42 +3,33 @@ using Centuria.Engine;
 namespace Centuria.Game;
 
 /// <summary>
-/// Shows a tip while the pointer rests on its control, as a press shows it for a second: the
-/// tip's own one-second timer is started again before it runs out, so it stays without flicker.
+/// Shows a tip while the pointer rests on its control, as a press shows it for a second: while
+/// the pointer stays, the tip's hiding is held off; when it leaves, the tip's usual second runs.
 /// </summary>
 public sealed class TooltipHover : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler
 {
-    /// <summary>Restart the tip's timer this long after showing it, before its second is up.</summary>
-    public const float RENEW_AFTER = 0.75f;
-
     public TooltipView? tooltip;
 
     private bool hovered;
-    private float shownAt;
 
     public bool isHovered => hovered;
 
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        hovered = true;
-        renew();
-    }
+    public void OnPointerEnter(PointerEventData eventData) => hovered = true;
 
-    public void OnPointerExit(PointerEventData eventData) => hovered = false;
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        hovered = false;
+        // The tip lingers for its second after the pointer leaves, as after a press.
+        if (tooltip is not null && tooltip.gameObject.activeSelf) tooltip.show();
+    }
 
     protected override void OnDisable() => hovered = false;
 
     protected override void Update()
     {
         if (!hovered || tooltip is null) return;
-        if (!tooltip.gameObject.activeSelf || Time.unscaledTime - shownAt >= RENEW_AFTER) renew();
-    }
-
-    private void renew()
-    {
-        if (tooltip is null) return;
+        if (!tooltip.gameObject.activeSelf) tooltip.show();
+        // Holding off the hiding (a press's too) costs nothing per frame, unlike restarting it.
         tooltip.StopAllCoroutines();
-        tooltip.show();
-        shownAt = Time.unscaledTime;
     }
 }

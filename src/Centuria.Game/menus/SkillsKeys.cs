@@ -22,7 +22,13 @@ public sealed class SkillsKeys : MonoBehaviour
         int dx = Input.GetKeyDown(KeyCode.RightArrow) ? 1 : Input.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
         int dy = Input.GetKeyDown(KeyCode.DownArrow) ? 1 : Input.GetKeyDown(KeyCode.UpArrow) ? -1 : 0;
         if (dx == 0 && dy == 0) return;
+        move(selected, dx, dy);
+    }
 
+    // Apart from Update, so the search's closure is made only when a key moves the selection.
+    private void move(Skill selected, int dx, int dy)
+    {
+        if (screen is null) return;
         List<SkillsChain> chains = screen.skillsList;
         int c = chains.FindIndex(ch => ch.skills.Contains(selected));
         if (c < 0) return;

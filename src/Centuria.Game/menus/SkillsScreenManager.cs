@@ -36,7 +36,9 @@ public sealed partial class SkillsScreenManager : MonoBehaviour
     /// <summary>The rows made, one per chain.</summary>
     public readonly List<GameObject> rows = new();
 
-    protected override void Start()
+    // Built as the scene is built rather than on its first frame, so the host draws the icons
+    // while the curtain still covers the screen.
+    protected override void Awake()
     {
         writePoints();
         CanvasScaler? scaler = verticalScrollView?.transform.parent?.GetComponentInParent<CanvasScaler>();

@@ -102,7 +102,17 @@ public static class LevelController
     public static float getProgressLevel()
     {
         Cache cache = c;
-        if (cache.progressLevel == -1f) cache.progressLevel = PlayerPrefs.GetFloat(key(LevelGamePref.GLOBAL_LEVEL_PROGRESS));
+        if (cache.progressLevel == -1f)
+        {
+            float stored = PlayerPrefs.GetFloat(key(LevelGamePref.GLOBAL_LEVEL_PROGRESS));
+            // A damaged save's NaN or negative share would never add up to a conquest: the region would be locked for good.
+            if (float.IsNaN(stored) || stored < 0f)
+            {
+                Debug.Log($"Progress: the stored conquest {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a share of the region; it counts as 0");
+                stored = 0f;
+            }
+            cache.progressLevel = stored;
+        }
         return cache.progressLevel;
     }
 

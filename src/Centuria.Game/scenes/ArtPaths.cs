@@ -36,6 +36,7 @@ internal static class ArtPaths
     public const string RoundSoundOff = "ui/round/sound_off";
     public const string HoverWide = "ui/hover/wide";
     public const string HoverRound = "ui/hover/round";
+    public const string HoverSwitch = "ui/hover/switch";
 
     /// <summary>Every path above, for the check that the catalogue has them all.</summary>
     public static readonly IReadOnlyList<string> all =
@@ -43,6 +44,6 @@ internal static class ArtPaths
         Background, White, Panel, Dialog, Plaque, Ribbon, Divider, Tooltip, ButtonGreen, ButtonRed,
         ButtonBronze, ButtonTint, RoundSettings, RoundClose, RoundBack, BarFrame, BarFill, BarFillGold,
         IconExperience, ToggleOff, ToggleOn, CurtainLeft, CurtainRight, CurtainEmblem, Legate,
-        RoundMusicOn, RoundSoundOn, RoundMusicOff, RoundSoundOff, HoverWide, HoverRound,
+        RoundMusicOn, RoundSoundOn, RoundMusicOff, RoundSoundOff, HoverWide, HoverRound, HoverSwitch,
     ];
 }

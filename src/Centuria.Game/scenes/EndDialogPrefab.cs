@@ -17,7 +17,7 @@ internal static class EndDialogPrefab
         EndBattleDialog dialog = shade.gameObject.AddComponent<EndBattleDialog>();
         dialog.battle = battle;
         Image frame = UiKit.Picture("dialog", shade.transform, ArtPaths.Dialog, sliced: true, raycastTarget: true);
-        frame.gameObject.Place(new Vector2(0.5f, 0.5f), values.frameSize, Vector2.zero);
+        frame.gameObject.Place(new Vector2(0.5f, 0.5f), values.frameSize, new Vector2(0f, -values.frameDrop));
         Transform f = frame.transform;
 
         Image ribbon = UiKit.Picture("resultRibbon", f, ArtPaths.Ribbon, sliced: true);

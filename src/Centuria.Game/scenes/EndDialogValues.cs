@@ -7,8 +7,10 @@ internal sealed record EndDialogValues
 {
     public static EndDialogValues Default { get; } = new();
 
-    /// <summary>Tall enough for five lines of losses and fates between the stars and the two buttons.</summary>
-    public Vector2 frameSize { get; init; } = new(900f, 1400f);
+    /// <summary>Tall enough for five lines of losses and fates between the stars and the buttons.</summary>
+    public Vector2 frameSize { get; init; } = new(900f, 1340f);
+    /// <summary>Set below the centre so the result's ribbon stays clear of the screen's title ribbon.</summary>
+    public float frameDrop { get; init; } = 70f;
     /// <summary>The result rides on a ribbon across the frame's top edge, like a sash; wide enough for "ПОРАЖЕНИЕ".</summary>
     public Vector2 ribbonSize { get; init; } = new(820f, 150f);
     /// <summary>The ribbon's centre sits this far under the frame's top edge, so it rides half over it.</summary>
@@ -41,16 +43,16 @@ internal sealed record EndDialogValues
     public float starPopDuration { get; init; } = 0.35f;
 
     /// <summary>Losses, kills and the commanders' fates: up to five lines.</summary>
-    public float contentY { get; init; } = 630f;
+    public float contentY { get; init; } = 600f;
     public Vector2 contentSize { get; init; } = new(780f, 330f);
     /// <summary>Plain ink, small enough that five lines and the standard-bearer's long one fit the block.</summary>
     public LabelStyle content { get; init; } = new(36, Look.ink, serif: true, minSize: 26);
 
     /// <summary>The ornament parts the report from what was won.</summary>
-    public float dividerY { get; init; } = 835f;
+    public float dividerY { get; init; } = 795f;
     public Vector2 dividerSize { get; init; } = new(600f, 48f);
-    /// <summary>The supply boxes won, a box beside the number.</summary>
-    public float boxY { get; init; } = 930f;
+    /// <summary>The supply boxes won, a box beside the number; it never shows with the repeat button, which may stand there.</summary>
+    public float boxY { get; init; } = 885f;
     public Vector2 boxIconSize { get; init; } = new(110f, 110f);
     /// <summary>The box hugs the number's left side, so the two read as one.</summary>
     public float boxIconGap { get; init; } = 16f;
@@ -69,7 +71,7 @@ internal sealed record EndDialogValues
     /// <summary>Apart enough that a press meant for one never lands on the other.</summary>
     public float buttonGap { get; init; } = 30f;
     /// <summary>The continue button stands clear of the frame's bottom rim.</summary>
-    public float bottomMargin { get; init; } = 80f;
+    public float bottomMargin { get; init; } = 70f;
     /// <summary>The repeat button's caption says what the retry costs.</summary>
     public string repeatLabel { get; init; } = "Повторить за рекламу";
 }

@@ -126,6 +126,7 @@ internal static class UiKit
         Image on = Picture("On", off.transform, ArtPaths.ToggleOn);
         on.gameObject.Fill();
         toggle.graphic = on;
+        HoverLight.Add(toggle, ArtPaths.HoverSwitch, sliced: false); // over the "on" art too
         toggle.SetIsOnWithoutNotify(true);
         toggle.onValueChanged.AddListener(onChange);
         return toggle;

@@ -34,15 +34,20 @@ public class FullScreenTests(WindowHost host)
     }
 
     [Fact]
-    public async Task F11_without_a_window_manager_draws_the_game_at_the_size_the_window_really_has()
+    public async Task F11_without_a_window_manager_covers_the_display_draws_at_the_real_size_and_gives_the_window_back()
     {
-        // The screenshot (taken a few seconds in, a while after F11) shows what the window shows.
-        using DemoRun run = await DemoRun.Start(host.display, "--after-seconds", "4");
+        // The screenshot (taken a few seconds in, a while after the last F11) shows what the window shows.
+        using DemoRun run = await DemoRun.Start(host.display, "--after-seconds", "7");
         await run.Xdotool("mousemove", "--window", run.window, "20", "20");
-        await run.Xdotool("key", "F11");
-        await Task.Delay(1000, TestContext.Current.CancellationToken);
-        (int w, int h) real = await ClientSize(run.display, run.window);
+        List<(int w, int h)> sizes = new();
+        for (int press = 0; press < 3; press++)
+        {
+            await run.Xdotool("key", "F11");
+            await Task.Delay(1000, TestContext.Current.CancellationToken);
+            sizes.Add(await ClientSize(run.display, run.window));
+        }
+        Assert.Equal([(1280, 1024), (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), (1280, 1024)], sizes);
         Assert.Equal(0, await run.game.WaitForExit(TimeSpan.FromSeconds(60)));
-        AssertDrawnAt(run.shot, real);
+        AssertDrawnAt(run.shot, sizes[^1]);
     }
 }

@@ -71,6 +71,20 @@ public class WindowManagerTests
         return (v["X"], v["Y"], v["WIDTH"], v["HEIGHT"]);
     }
 
+    /// <summary>The geometry once the manager has done with it: two reads a moment apart that agree.</summary>
+    private static async Task<(int x, int y, int w, int h)> SettledGeometry(string display, string window)
+    {
+        var last = await Geometry(display, window);
+        for (int i = 0; i < 25; i++)
+        {
+            await Task.Delay(200, TestContext.Current.CancellationToken);
+            var now = await Geometry(display, window);
+            if (now == last) return now;
+            last = now;
+        }
+        return last;
+    }
+
     private static async Task<(GameProcess game, string window)> StartGame(string display, string root, string data, double seconds = 120)
     {
         GameProcess game = GameProcess.Start(display, root, root, "--data-dir", data, "--scene", Demo.DemoScene.Name,
@@ -78,7 +92,7 @@ public class WindowManagerTests
         Assert.True(await game.WaitForLine("First frame drawn", TimeSpan.FromMinutes(2)), game.output);
         string window = (await Tool.Run(display, "xdotool", "search", "--sync", "--name", "^Centuria$")).Split('\n')[0].Trim();
         // Let the manager finish framing and placing the window.
-        await Task.Delay(500, TestContext.Current.CancellationToken);
+        await SettledGeometry(display, window);
         return (game, window);
     }
 
@@ -99,15 +113,15 @@ public class WindowManagerTests
 
         (GameProcess first, string window) = await StartGame(wm.display, root, data);
         await Tool.Run(wm.display, "xdotool", "windowmove", window, "150", "40");
-        await Task.Delay(500, TestContext.Current.CancellationToken);
-        var placed = await Geometry(wm.display, window);
+        await Task.Delay(200, TestContext.Current.CancellationToken);
+        var placed = await SettledGeometry(wm.display, window);
         await Stop(first);
 
         List<string> seen = new();
         for (int run = 0; run < 10; run++)
         {
             (GameProcess game, string w) = await StartGame(wm.display, root, data);
-            var at = await Geometry(wm.display, w);
+            var at = await SettledGeometry(wm.display, w);
             seen.Add($"{at.x},{at.y} {at.w}x{at.h}");
             await Stop(game);
         }
@@ -125,9 +139,8 @@ public class WindowManagerTests
         string data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
         new WindowPlacement { width = 600, height = 900, x = 100, y = 50, fullScreen = true }.Save(Path.Combine(data, WindowPlacement.FileName));
 
-        (GameProcess game, string window) = await StartGame(wm.display, root, data, seconds: 4);
-        await Task.Delay(500, TestContext.Current.CancellationToken);
-        var full = await Geometry(wm.display, window);
+        (GameProcess game, string window) = await StartGame(wm.display, root, data, seconds: 6);
+        var full = await SettledGeometry(wm.display, window);
         Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(60)));
         game.Dispose();
         Assert.Equal((0, 0, 1280, 1024), full);
@@ -136,8 +149,8 @@ public class WindowManagerTests
         // F11 brings back the window at the size it had before.
         (game, window) = await StartGame(wm.display, root, data);
         await Tool.Run(wm.display, "xdotool", "key", "--window", window, "F11");
-        await Task.Delay(1500, TestContext.Current.CancellationToken);
-        var windowed = await Geometry(wm.display, window);
+        await Task.Delay(500, TestContext.Current.CancellationToken);
+        var windowed = await SettledGeometry(wm.display, window);
         await Stop(game);
         Assert.Equal((600, 900), (windowed.w, windowed.h));
         Assert.False(WindowPlacement.Load(Path.Combine(data, WindowPlacement.FileName), _ => { })!.fullScreen);

@@ -91,4 +91,35 @@ public class BroadPhaseTests
         Assert.Same(box, physics.OverlapPoint(new Vector2(50f, -40f)));
         Assert.Same(box, physics.Raycast(new Vector2(50f, -42f), Vector2.up, 3f).collider);
     }
+
+    [Fact]
+    public void Probes_among_walking_units_allocate_nothing_once_warm()
+    {
+        var scene = new PhysicsScene();
+        var units = new List<BoxCollider2D>();
+        for (int i = 0; i < 60; i++) units.Add(scene.Box("u" + i, (i % 7) * 0.45f, (i / 7) * 0.7f, 0.4f, 0.6f, layer: 8));
+        Physics2DWorld physics = scene.world.physics;
+        int hits = 0;
+        float t = 0f;
+
+        void Frame()
+        {
+            for (int f = 0; f < 20; f++)
+            {
+                t += 0.1f;
+                foreach (BoxCollider2D u in units)
+                {
+                    Vector3 p = u.transform.localPosition;
+                    u.transform.localPosition = new Vector3(p.x, p.y + MathF.Sin(t) * 0.3f, 0f);
+                    hits += physics.RaycastAll(new Vector2(p.x, p.y), Vector2.up, 0.7f, 1 << 8).Length;
+                    hits += physics.OverlapPoint(new Vector2(p.x + 0.1f, p.y)) is null ? 0 : 1;
+                }
+            }
+        }
+
+        long allocated = Allocations.Steady(Frame, warmups: 3);
+
+        Assert.Equal(0, allocated);
+        Assert.True(hits > 0);
+    }
 }

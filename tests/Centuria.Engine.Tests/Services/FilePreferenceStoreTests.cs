@@ -325,7 +325,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.False(store.isMemoryOnly);
         Assert.Equal(1, store.GetInt("A"));
         Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(_dir.path, "prefs.json.corrupt-*"))));
-        Assert.Contains(_log.lines, l => l.Contains("cannot read", StringComparison.Ordinal) && l.Contains("moved it aside", StringComparison.Ordinal));
+        // One damage, one line: what was found and what was done about it, without calling the moved folder missing.
+        string line = Assert.Single(_log.lines);
+        Assert.Contains("cannot read", line, StringComparison.Ordinal);
+        Assert.Contains("moved it aside", line, StringComparison.Ordinal);
+        Assert.Contains("loaded the backup", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("missing", line, StringComparison.Ordinal);
         store.SetInt("A", 5);
         store.Save();
         Assert.Equal(5, Open().GetInt("A"));

@@ -61,7 +61,7 @@ public class CampaignPictureTests
         panel.SetActive(false);
         CampLevelView view = panel.AddComponent<CampLevelView>();
         view.background = ground;
-        view.standardTemplate = new Prefab("standard", () => UiBuild.Node("standard", null!));
+        view.standardTemplate = new Prefab("standard", () => GameObject.CreateUI("standard"));
         panel.SetActive(true);
         world.Step(TestWorld.Frame);
         return view;

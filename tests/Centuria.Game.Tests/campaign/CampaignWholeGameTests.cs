@@ -78,7 +78,8 @@ public class CampaignWholeGameTests
         Assert.Equal(42, CampaignParamController.getCurrentNumberOfLegionaries());
         Assert.Equal(0, GameMoneyController.getBoxes());
         GameTour.Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        Assert.Equal(42, CampaignParamController.getCurrentNumberOfLegionaries()); // what the battle builds its century from
+        World.Current = host.world;
+        Assert.Equal(42, EngineObject.FindObjectOfType<BattleSceneManager>()!.legionariesAtStart()); // six lines take the field
     }
 
     [Fact]

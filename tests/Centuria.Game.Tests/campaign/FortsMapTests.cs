@@ -266,4 +266,24 @@ public class FortsMapTests
             Assert.Equal(lit, forts[fort].fortImage!.GetComponent<HoverLight>()!.lit);
         }
     }
+
+    [Fact]
+    public void A_damaged_save_with_missing_forts_or_patterns_is_completed_and_logged_not_trusted()
+    {
+        using var f = new CampaignFixture();
+        f.NewCampaign(level: 1); // four forts
+        LevelController.setFortsStatus([CAPTURED]);
+        f.world.prefs.SetInt("CAMPAIGN_FORT_AI_PATTERNS", 3);
+        f.world.prefs.SetInt("CAMPAIGN_FORT_AI_PATTERNS_0", 99);
+        f.world.prefs.SetInt("CAMPAIGN_FORT_AI_PATTERNS_1", (int)MELEE);
+        f.world.prefs.DeleteKey("CAMPAIGN_FORT_AI_PATTERNS_2"); // reads back as -1
+        f.Open();
+
+        Assert.Equal([CAPTURED, ENABLED, ENABLED, ENABLED], f.forts.fortsList.Select(v => v.status));
+        Assert.All(f.forts.aiPatternsListList, p => Assert.True(Enum.IsDefined(p)));
+        Assert.Equal(MELEE, f.forts.aiPatternsListList[1]);
+        Assert.Equal(4, f.forts.aiPatternsListList.Count);
+        Assert.Contains("Fort 0 had no stored pattern; drawn anew", f.host.logText);
+        Assert.Contains("Fort 2 had no stored pattern; drawn anew", f.host.logText);
+    }
 }

@@ -161,4 +161,21 @@ public class ResupplyTests
         Assert.False(f.dialog.gameObject.activeSelf);
         Assert.Equal(GameManager.CAMPAIGN_SCREEN_SCENE, f.world.scenes.activeSceneName); // Esc closed the dialog, not the screen
     }
+
+    [Fact]
+    public void With_nothing_to_buy_enter_closes_the_dialog()
+    {
+        using CampaignFixture f = After(boxes: 5, legionaries: 20);
+        f.host.Step();
+        Assert.Null(f.dialog.GetComponent<ResupplyDialogKeys>()!.focused);
+        Assert.All(f.dialog.cards, c => Assert.False(c.transform.Find(ResupplyDialogKeys.FOCUS)!.gameObject.activeSelf));
+
+        f.host.PressKey(KeyCode.Return);
+
+        Assert.False(f.dialog.gameObject.activeSelf);
+        Assert.Equal(5, GameMoneyController.getBoxes());
+        // Enter did not also start a battle from the map the dialog uncovered.
+        Assert.DoesNotContain(FortView.FortStatus.IN_BATTLE, LevelController.getFortsStatus());
+        Assert.DoesNotContain("startBattle", f.host.analytics.events.Select(e => e.name));
+    }
 }

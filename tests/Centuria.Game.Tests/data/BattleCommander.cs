@@ -24,7 +24,10 @@ internal static class BattleCommander
         for (int i = 0; i < frames && !dialog.gameObject.activeSelf; i++)
         {
             host.Step();
-            if (!orders || dialog.gameObject.activeSelf) continue;
+            if (dialog.gameObject.activeSelf) continue;
+            // A lesson freezes the battle until its lit control is pressed; a new enemy's page until it is read.
+            if (Lesson(host)) continue;
+            if (!orders) continue;
             bool volley = VolleyLanding(arrows, 5f) || DartsComing(field);
             // A blow on its way matters more than arrows still high: down with the shields, unless the arrows are upon us.
             if (volley && EnemyStriking(field) && !VolleyLanding(arrows, 1.5f)) volley = false;
@@ -83,6 +86,22 @@ internal static class BattleCommander
 
     private static bool EnemyStriking(Field f) =>
         f.enemyUnits.Any(e => e.GetComponentInChildren<weapon>() is { currentState: weapon.State.ATTACK });
+
+    private static bool Lesson(HeadlessHost host)
+    {
+        if (host.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true })
+        {
+            host.Click("unitDialogContinue");
+            return true;
+        }
+        World.Current = host.world;
+        if (EngineObject.FindObjectOfType<StudyController>() is { lessonActive: true, target: { } lit })
+        {
+            host.Click(lit.gameObject.name);
+            return true;
+        }
+        return false;
+    }
 
     private static bool Ready(HeadlessHost host, string button) =>
         host.FindIncludingInactive(button) is { activeInHierarchy: true } b && b.GetComponent<Button>() is { interactable: true };

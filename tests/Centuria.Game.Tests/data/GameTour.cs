@@ -141,6 +141,33 @@ public static class GameTour
         Open(host, "continueButton", scene);
     }
 
+    public const string Win = "winButton";
+    public const string LoseNoLegionary = "loseNoLegionaryButton";
+    public const string LoseNoFightingSpirit = "loseNoFightingSpiritButton";
+
+    /// <summary>
+    /// Ends the battle under way as its own end does, through its end dialog: a victory, or a defeat
+    /// for want of legionaries or of spirit (named as the stand-in battle's buttons were). The tours
+    /// test the screens around the battle, not its fighting, so they do not fight it out.
+    /// </summary>
+    public static void ShowEnd(HeadlessHost host, string result)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        World.Current = host.world;
+        // The legate's speech before the battle would cover the dialog's buttons.
+        if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
+        EndBattleDialog dialog = EngineObject.FindObjectOfType<EndBattleDialog>(true)
+            ?? throw new InvalidOperationException($"No end-of-battle dialog in scene {host.world.scenes.activeSceneName}");
+        switch (result)
+        {
+            case Win: dialog.showSuccessDialog(); break;
+            case LoseNoLegionary: dialog.showFailedDialog(EndBattleDialog.Reason.NO_LEGIONARY); break;
+            case LoseNoFightingSpirit: dialog.showFailedDialog(EndBattleDialog.Reason.NO_FIGHTING_SPIRIT); break;
+            default: throw new ArgumentException($"No battle result '{result}'", nameof(result));
+        }
+        host.Step();
+    }
+
     /// <summary>Presses a button that loads a scene, and waits until the new screen takes presses.</summary>
     public static void Open(HeadlessHost host, string button, string scene)
     {

@@ -32,14 +32,20 @@ public class SteadyAllocationTests
     [Fact]
     public void An_event_raised_on_the_bus_allocates_nothing()
     {
-        TestWorld.Create();
-        EventListener bus = new GameObject("EventListener").AddComponent<EventListener>();
+        using HeadlessHost host = new(GameScenes.Register, seed: 7);
+        host.LoadScene(GameManager.MAIN_SCREEN_SCENE);
+        host.Step();
+        EventListener bus = host.Get<EventListener>("EventListener");
         Counter a = new(), b = new();
         bus.addEventListener(a);
         bus.addEventListener(b);
         EventListener.Event shown = new EventListener.ShowBattleScreen();
 
-        long allocated = Allocations.Steady(() => bus.DoEvent(shown));
+        long allocated = Allocations.Steady(() =>
+        {
+            bus.DoEvent(shown);
+            host.Step();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(a.heard > 0 && a.heard == b.heard);

@@ -6,13 +6,15 @@ namespace Centuria.Game.Tests.menus;
 public class HoverTests
 {
     [Theory]
-    [InlineData("campaignButton")] // a wide button
-    [InlineData("settingsButton")] // a round one
-    public void A_button_lights_under_the_pointer_and_a_press_shows_the_pressed_look_instead(string name)
+    [InlineData("campaignButton", false)] // a wide button
+    [InlineData("settingsButton", false)] // a round one
+    [InlineData("musicToggle", true)]     // a switch
+    public void A_button_lights_under_the_pointer_and_a_press_shows_the_pressed_look_instead(string name, bool inSettings)
     {
         using var f = new MainScreenFixture();
         f.Given().Open();
-        Button button = f.world.FindIncludingInactive(name)!.GetComponent<Button>()!;
+        if (inSettings) f.host.Click("settingsButton");
+        Selectable button = f.world.FindIncludingInactive(name)!.GetComponent<Selectable>()!;
         HoverLight hover = button.gameObject.GetComponent<HoverLight>()!;
         Vector2 centre = ((RectTransform)button.transform).GetScreenRect().center;
         Vector2 away = new(5f, 5f);

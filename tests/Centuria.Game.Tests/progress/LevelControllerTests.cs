@@ -169,3 +169,23 @@ public class LevelControllerTests
         Assert.Equal(0, getLevel());
     }
 }
+
+public class DamagedConquestTests
+{
+    [Theory]
+    [InlineData(float.NaN, 0f, true)]
+    [InlineData(float.NegativeInfinity, 0f, true)]
+    [InlineData(-12345f, 0f, true)]
+    [InlineData(0.4f, 0.4f, false)]
+    [InlineData(float.PositiveInfinity, float.PositiveInfinity, false)] // counts as conquered, and the next region starts from 0
+    public void A_stored_conquest_that_can_never_grow_to_a_whole_region_counts_as_none(float stored, float read, bool logged)
+    {
+        World world = TestWorld.Create();
+        world.prefs.SetFloat("GLOBAL_LEVEL_PROGRESS", stored);
+
+        Assert.Equal(read, getProgressLevel());
+        upProgressLevel();
+        Assert.True(getProgressLevel() > read || float.IsPositiveInfinity(read), "a won campaign must add to the conquest");
+        Assert.Equal(logged ? 1 : 0, ((MemoryLog)world.log).lines.Count(l => l.StartsWith("Progress: ", StringComparison.Ordinal)));
+    }
+}

@@ -22,7 +22,7 @@ internal static class CampaignMapPrefabs
 
     private static Prefab Map(string name, string sprite, IReadOnlyList<Vector2> spots, CampaignValues v) => new(name, () =>
     {
-        Image terrain = UiKit.Picture(name, null!, CampaignMapPicture.PathFor(sprite, FORTS_PER_MAP));
+        Image terrain = TemplateRoots.Picture(name, CampaignMapPicture.PathFor(sprite, FORTS_PER_MAP));
         terrain.gameObject.Fill();
         terrain.gameObject.AddComponent<CampaignMapPicture>().basePath = sprite;
         // The forts' tips are drawn after every fort, so no neighbour covers a tip.

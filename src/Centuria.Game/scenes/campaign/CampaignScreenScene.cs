@@ -64,6 +64,20 @@ internal static class CampaignScreenScene
         Text boxes = UiKit.Label("boxesText", plaque.transform, "0", v.boxesText);
         boxes.gameObject.Place(new Vector2(0.5f, 0.5f), v.boxesTextSize, new Vector2(v.boxesTextX, 0f));
         screen.boxesText = boxes;
+
+        // What the boxes are for, while the pointer rests on them.
+        GameObject purseTip = UiBuild.Node("purseTip", c);
+        purseTip.FromTop(v.purseTipY, v.purseTipSize, v.purseTipX);
+        TooltipView tip = purseTip.AddComponent<TooltipView>();
+        // A plain sheet hanging under the purse: a bubble's tail would point away from it.
+        UiKit.Picture("sheet", purseTip.transform, ArtPaths.Panel, sliced: true).gameObject.Fill();
+        Text text = UiKit.Label("tipText", purseTip.transform, v.purseTipLabel, v.tooltipText);
+        RectTransform r = text.gameObject.Fill();
+        r.offsetMin = new Vector2(44f, 34f);
+        r.offsetMax = new Vector2(-44f, -30f);
+        tip.tipText = text;
+        purseTip.SetActive(false);
+        plaque.gameObject.AddComponent<TooltipHover>().tooltip = tip;
     }
 
     private static void Strip(Transform c, CampaignValues v)
@@ -75,7 +89,7 @@ internal static class CampaignScreenScene
         AnimatorController markerAnimation = MarkerAnimation(v);
         controller.levelMarkerTemplate = new Prefab("levelMarker", () =>
         {
-            Image marker = UiKit.Picture("levelMarker", null!, CampaignPaths.Marker);
+            Image marker = TemplateRoots.Picture("levelMarker", CampaignPaths.Marker);
             marker.color = v.markerIdle;
             marker.gameObject.Place(new Vector2(0f, 0.5f), v.markerSize, Vector2.zero);
             UiKit.Label("Text", marker.transform, "", v.markerText).gameObject.Fill();
@@ -85,7 +99,7 @@ internal static class CampaignScreenScene
         });
         controller.connectorTemplate = new Prefab("connectorPoint", () =>
         {
-            Image point = UiKit.Picture("connectorPoint", null!, CampaignPaths.Marker);
+            Image point = TemplateRoots.Picture("connectorPoint", CampaignPaths.Marker);
             point.color = v.markerIdle;
             point.gameObject.Place(new Vector2(0f, 0.5f), v.connectorSize, Vector2.zero);
             return point.gameObject;

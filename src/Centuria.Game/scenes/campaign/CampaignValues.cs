@@ -26,6 +26,11 @@ internal sealed record CampaignValues
     public Vector2 boxesTextSize { get; init; } = new(130f, 84f);
     public float boxesTextX { get; init; } = 34f;
     public LabelStyle boxesText { get; init; } = new(54, Look.gold, serif: true, bold: true, minSize: 30);
+    /// <summary>Under the purse, kept inside the screen's right edge.</summary>
+    public Vector2 purseTipSize { get; init; } = new(600f, 230f);
+    public float purseTipY { get; init; } = 290f;
+    public float purseTipX { get; init; } = 220f;
+    public string purseTipLabel { get; init; } = "Ящики припасов: их приносят победы, а тратят на пополнение центурии между боями";
     /// <summary>The way back sits top left, the same place as every screen's back button.</summary>
     public Vector2 backButtonSize { get; init; } = new(136f, 136f);
     public float backButtonX { get; init; } = -446f;
@@ -91,10 +96,10 @@ internal sealed record CampaignValues
 
     // ---- below the map ----
     /// <summary>One line telling a first-time player what to do here.</summary>
-    public float hintY { get; init; } = 1528f;
-    public Vector2 hintSize { get; init; } = new(1000f, 70f);
-    public LabelStyle hintText { get; init; } = new(36, Look.parchment, serif: true, minSize: 26);
-    public string hintLabel { get; init; } = "Выберите форт и ведите центурию в бой";
+    public float hintY { get; init; } = 1540f;
+    public Vector2 hintSize { get; init; } = new(1000f, 110f);
+    public LabelStyle hintText { get; init; } = new(34, Look.parchment, serif: true, minSize: 24);
+    public string hintLabel { get; init; } = "Выберите форт и ведите центурию в бой.\nНаведите указатель на шкалы форта, чтобы узнать силу врага";
     public float buttonsY { get; init; } = 1720f;
     public Vector2 toBattleSize { get; init; } = new(600f, 180f);
     public float toBattleX { get; init; } = 190f;

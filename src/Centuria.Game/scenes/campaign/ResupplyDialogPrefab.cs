@@ -78,7 +78,7 @@ internal static class ResupplyDialogPrefab
         Vector2 standardSize = v.pictureStandardSize;
         view.standardTemplate = new Prefab("campStandard", () =>
         {
-            Image standard = UiKit.Framed("standart", null!, CampaignPaths.Standard);
+            Image standard = TemplateRoots.Picture("standart", CampaignPaths.Standard, framed: true);
             standard.gameObject.Place(new Vector2(0.5f, 0.5f), standardSize, new Vector2(standardSize.x * 0.6f, standardSize.y * 0.35f));
             return standard.gameObject;
         });

@@ -78,7 +78,7 @@ internal static class SkillsScreenScene
 
     private static Prefab Row(SkillsValues v) => new("skillsRow", () =>
     {
-        GameObject row = UiBuild.Node("skillsRow", null!);
+        GameObject row = TemplateRoots.Node("skillsRow");
         row.Rect().sizeDelta = new Vector2(v.listSize.x, v.rowHeight);
         UiKit.Label("title", row.transform, "", v.chainTitle).gameObject
             .Place(new Vector2(0f, 1f), new Vector2(700f, 56f), new Vector2(v.rowPadding + 350f, -30f));
@@ -113,7 +113,7 @@ internal static class SkillsScreenScene
 
     private static Prefab Card(SkillsValues v) => new("skillCard", () =>
     {
-        GameObject card = UiBuild.Node("skillCard", null!);
+        GameObject card = TemplateRoots.Node("skillCard");
         card.Rect().sizeDelta = v.cardSize;
         float faceY = (v.cardSize.y - v.cardFaceSize.y) / 2f;
 

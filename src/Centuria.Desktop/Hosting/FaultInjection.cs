@@ -1,0 +1,85 @@
+using System.Globalization;
+using Centuria.Engine;
+
+namespace Centuria.Desktop.Hosting;
+
+/// <summary>
+/// Faults thrown on purpose, so the stress tools can see what the game does with them:
+/// <c>CENTURIA_INJECT_FAULT=host:S</c> throws in the window's own frame after S seconds,
+/// <c>component:S</c> adds an object whose component throws in every frame from then on, and
+/// <c>writes:S</c> one that changes the store in every frame and logs each value once it is saved
+/// (what a kill in the middle of a save may lose). Unset, it does nothing.
+/// </summary>
+internal sealed class FaultInjection
+{
+    public const string Variable = "CENTURIA_INJECT_FAULT";
+
+    private readonly string _kind;
+    private readonly double _after;
+    private bool _done;
+
+    private FaultInjection(string kind, double after)
+    {
+        _kind = kind;
+        _after = after;
+    }
+
+    /// <summary>The injection the variable asks for, or null; a value it cannot read is logged and ignored.</summary>
+    public static FaultInjection? FromEnvironment(Func<string, string?> variables, Action<string> log)
+    {
+        string? value = variables(Variable);
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        string[] parts = value.Split(':', 2);
+        double after = 0;
+        bool ok = parts[0] is "host" or "component" or "writes"
+                  && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
+        if (!ok)
+        {
+            log($"{Variable}={value} is not understood (host:SECONDS, component:SECONDS or writes:SECONDS); no fault is injected");
+            return null;
+        }
+        log($"{Variable}: {parts[0]} injected after {after:0.##} s");
+        return new FaultInjection(parts[0], after);
+    }
+
+    /// <summary>Called at the start of each window frame, with the seconds the game has run.</summary>
+    public void Tick(double runSeconds)
+    {
+        if (_done || runSeconds < _after) return;
+        _done = true;
+        if (_kind == "host") throw new InjectedFaultException("a fault injected in the host's frame");
+        GameObject injected = new(_kind == "writes" ? "InjectedWrites" : "InjectedFault");
+        if (_kind == "writes") injected.AddComponent<WritesEveryFrame>();
+        else injected.AddComponent<ThrowsEveryFrame>();
+        EngineObject.DontDestroyOnLoad(injected);
+    }
+
+    private sealed class WritesEveryFrame : MonoBehaviour
+    {
+        public const string Counter = "stressCounter";
+        // Enough keys that a save takes a few pages, so a kill can land inside one.
+        private const int Spread = 64;
+        private int _written = -1;
+
+        // Counting on from what the store holds makes every run's values newer than the last run's.
+        protected override void Start() => _written = PlayerPrefs.GetInt(Counter, -1);
+
+        protected override void Update()
+        {
+            // The end of the last frame saved what it set, unless saving has stopped.
+            if (_written >= 0 && World.Current.prefs.saveState != SaveState.NotSaving)
+                Debug.Log($"Stress writes: {_written} saved");
+            int next = _written + 1;
+            for (int i = 0; i < Spread; i++) PlayerPrefs.SetInt($"stressKey{i}", next);
+            PlayerPrefs.SetInt(Counter, next);
+            _written = next;
+        }
+    }
+
+    private sealed class ThrowsEveryFrame : MonoBehaviour
+    {
+        protected override void Update() => throw new InjectedFaultException("a fault injected in a component's frame");
+    }
+}
+
+internal sealed class InjectedFaultException(string message) : Exception(message);

@@ -1,0 +1,28 @@
+namespace Centuria.Stress.Tests;
+
+/// <summary>The probes' short forms: each must find no fault in the game as it is.</summary>
+public class ShortFormTests
+{
+    private static void AssertClean(ProbeReport report)
+    {
+        if (report.skipped is not null) Assert.Skip(report.skipped);
+        Assert.True(report.ok, string.Join('\n', report.Lines()));
+        Assert.True(report.tried > 0, "the probe tried nothing");
+    }
+
+    [Fact]
+    public void Faults_thrown_in_components_and_in_the_host_are_survived_or_reported() =>
+        AssertClean(new FaultsProbe().Run(new ProbeOptions { count = 1, seed = 11 }));
+
+    [Fact]
+    public void Damaged_saves_of_every_kind_are_set_aside_said_once_and_lose_nothing_a_backup_holds() =>
+        AssertClean(new SavesProbe().Run(new ProbeOptions { count = 2 * Enum.GetValues<SavesProbe.Damage>().Length, seed = 12 }));
+
+    [Fact]
+    public void A_game_killed_in_the_middle_of_its_saves_starts_again_with_every_saved_change() =>
+        AssertClean(new KillsProbe().Run(new ProbeOptions { count = 4, seed = 13 }));
+
+    [Fact]
+    public void A_data_folder_that_fills_up_or_turns_read_only_costs_no_saved_change() =>
+        AssertClean(new DiskProbe().Run(new ProbeOptions { count = 1, seed = 14 }));
+}

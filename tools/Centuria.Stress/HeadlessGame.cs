@@ -1,0 +1,106 @@
+using Centuria.Engine;
+using Centuria.Engine.Hosting;
+using Centuria.Game;
+
+namespace Centuria.Stress;
+
+/// <summary>The whole game on the headless host, driven through its buttons as a player would.</summary>
+public static class HeadlessGame
+{
+    /// <summary>Starts the game on the services and answers the legate's first speech if it shows.</summary>
+    public static HeadlessHost Start(WorldServices services, bool allowExceptions = false)
+    {
+        var host = new HeadlessHost(GameScenes.Register, services: services, allowExceptions: allowExceptions);
+        host.LoadScene(GameScenes.StartupSceneName);
+        host.Step();
+        SettleLoad(host);
+        CloseSpeech(host);
+        return host;
+    }
+
+    /// <summary>Answers what covers the screen: the legate's speech, the result and conquest dialogs.</summary>
+    public static void CloseSpeech(HeadlessHost host)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            string? button = host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true } ? "closeButton"
+                : host.FindIncludingInactive("victoryContinueButton") is { activeInHierarchy: true } ? "victoryContinueButton"
+                : host.FindIncludingInactive("invasionContinueButton") is { activeInHierarchy: true } ? "invasionContinueButton"
+                : null;
+            if (button is null) return;
+            host.Click(button);
+            host.RunSeconds(0.5f);
+        }
+    }
+
+    /// <summary>Waits for the loading curtain to let presses through again.</summary>
+    public static void SettleLoad(HeadlessHost host)
+    {
+        host.RunUntil(() => LoadingScreenView.instance is not { capturesTouches: true }, 5f, "the curtain to let presses through");
+        host.RunSeconds(0.5f);
+    }
+
+    /// <summary>Presses the button and waits until the scene has loaded and the curtain has gone.</summary>
+    public static void Open(HeadlessHost host, string button, string scene)
+    {
+        host.Click(button);
+        host.RunUntil(() => host.world.scenes.activeSceneName == scene, 8f, scene);
+        SettleLoad(host);
+    }
+
+    /// <summary>Closes the resupply dialog a won battle opens on the campaign map.</summary>
+    public static void PastTheResupply(HeadlessHost host)
+    {
+        if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
+    }
+
+    /// <summary>The longest a battle may run in game seconds before the probes call it hung.</summary>
+    public const float BattleLimitSeconds = 30f * 60f;
+
+    /// <summary>From the main screen or the campaign map: one battle, fought to its end by the scripted commander, and back.</summary>
+    public static float PlayOneBattle(HeadlessHost host)
+    {
+        if (host.world.scenes.activeSceneName == GameManager.MAIN_SCREEN_SCENE) Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        CloseSpeech(host);
+        PastTheResupply(host);
+        Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
+        float seconds = FightToTheEnd(host);
+        host.Click("continueButton");
+        host.RunUntil(() => host.world.scenes.activeSceneName != GameManager.BATTLE_SCENE, 8f, "leaving the battle");
+        SettleLoad(host);
+        CloseSpeech(host);
+        return seconds;
+    }
+
+    /// <summary>Whether the battle's end dialog is up.</summary>
+    public static bool BattleOver(HeadlessHost host) => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true };
+
+    /// <summary>
+    /// The scripted commander: attacks whenever the line stands, raises shields now and then and
+    /// uses the skills as they come, through the keys a player has; returns the game seconds it took.
+    /// </summary>
+    public static float FightToTheEnd(HeadlessHost host, float limitSeconds = BattleLimitSeconds)
+    {
+        // A speech or a lesson may open the battle; answer it as a player would.
+        float t = 0f;
+        int beat = 0;
+        while (!BattleOver(host))
+        {
+            if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
+            CloseSpeech(host);
+            if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
+            beat++;
+            KeyCode key = (beat % 16) switch
+            {
+                5 => KeyCode.R,
+                9 => KeyCode.F,
+                12 => KeyCode.Alpha1 + (beat / 16 % 4),
+                _ => KeyCode.Space,
+            };
+            host.PressKey(key);
+            host.RunSeconds(0.5f);
+            t += 0.5f + host.frameTime;
+        }
+        return t;
+    }
+}
