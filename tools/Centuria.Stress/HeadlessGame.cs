@@ -89,6 +89,10 @@ public static class HeadlessGame
             if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
             CloseSpeech(host);
             if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
+            // A lesson stops the clock until its lit control is pressed, a new enemy's page until it is read.
+            if (host.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true }) host.Click("unitDialogContinue");
+            World.Current = host.world;
+            if (EngineObject.FindObjectOfType<StudyController>() is { lessonActive: true, target: { } lit }) host.Click(lit.gameObject.name);
             beat++;
             KeyCode key = (beat % 16) switch
             {

@@ -65,9 +65,11 @@ public sealed class UnitAnimations
     public AnimatorController roundShield { get; }
     public AnimatorController dart { get; }
 
-    // Poses of a shield's drawn child: at the side, forward, half-raised, overhead.
-    private static readonly Vector2 RestAt = new(-0.15f, 0.08f), FrontAt = new(0f, 0.15f), HalfAt = new(-0.07f, 0.13f), UpAt = new(0f, 0.01f);
-    private const float RestTurn = 35f, HalfTurn = 16f;
+    // Poses of a shield's drawn child: carried before the body, pushed forward, half-raised, overhead.
+    // At rest the shield is held in front, a little to the left and barely turned, so a line at rest
+    // reads as a wall of shields; forward pushes it out square to the front.
+    private static readonly Vector2 RestAt = new(-0.06f, 0.1f), FrontAt = new(0f, 0.15f), HalfAt = new(-0.04f, 0.13f), UpAt = new(0f, 0.01f);
+    private const float RestTurn = 12f, HalfTurn = 8f;
 
     private UnitAnimations()
     {
