@@ -322,3 +322,50 @@ public class BattleStudyTests
         Assert.False(f.study.needUnitShieldLesson);
     }
 }
+
+/// <summary>The lessons in a real first battle: each answered by pressing its control, which also gives its order.</summary>
+public class BattleStudyInBattleTests
+{
+    [Fact]
+    public void In_the_first_battle_each_lesson_is_answered_on_its_control_and_the_lit_attack_button_attacks()
+    {
+        using var host = new HeadlessHost(GameScenes.Register, seed: 5);
+        World.Current = host.world;
+        CampaignParamController.setInitialValues();
+        CampaignParamController.setInCampaign(true);
+        host.LoadScene(GameManager.BATTLE_SCENE);
+        host.Step();
+        if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
+        BattleStudy study = EngineObject.FindObjectOfType<BattleStudy>()!;
+        StudyController lessons = study.studyController!;
+        BattleButtonController attackTimer = host.Get<BattleButtonController>(BattleScene.ATTACK_BUTTON);
+        var seen = new List<string>();
+        bool attacked = false;
+
+        for (int second = 0; second < 240 && !attacked; second++)
+        {
+            host.RunUntil(() => lessons.target is not null || host.world.time.time > second + 1, 3f);
+            if (lessons.target is not { } target) continue;
+            Assert.Equal(0f, Time.timeScale);
+            seen.Add(target.name);
+            if (target.name == BattleScene.ATTACK_BUTTON)
+            {
+                Assert.True(attackTimer.isReady);
+                host.Click(BattleScene.ATTACK_BUTTON);
+                Assert.False(lessons.lessonActive);
+                Assert.Equal(1f, Time.timeScale);
+                // The press gave the order too: the attack's cooldown runs only for an attack made.
+                Assert.False(attackTimer.isReady);
+                attacked = true;
+            }
+            else host.Click(target.name);
+            host.Step();
+        }
+
+        BattleSceneManager m = host.Get<BattleSceneManager>("sceneManager");
+        Assert.True(attacked, $"no attack lesson came; lessons seen: {string.Join(", ", seen)}; stopped {m.gameStopped}, time {host.world.time.time}, scale {Time.timeScale}, needs {study.needDefenceLesson} {study.needAttackLesson}, enemies {host.Get<Field>("field").enemyUnits.Count}, legion {host.Get<Field>("field").legion.Count}");
+        Assert.Equal(1, host.prefs.GetInt(nameof(BattleStudy.Lessons.DEFENCE_LESSON)));
+        // Each lesson once; the shields-overhead button is lit twice, for raising and for lowering.
+        Assert.All(seen.GroupBy(n => n), g => Assert.True(g.Count() <= (g.Key == BattleScene.SHIELD_UP_BUTTON ? 2 : 1), $"{g.Key} lit {g.Count()} times"));
+    }
+}
