@@ -234,6 +234,28 @@ public class BattleStudyTests
     }
 
     [Fact]
+    // The dark swallows the presses, and so the keys, of the controls it covers.
+    public void During_a_lesson_only_the_lit_controls_key_reaches_its_control()
+    {
+        using var f = new Lessons();
+        KeyShortcut.Bind(f.attack, KeyCode.Space);
+        KeyShortcut.Bind(f.front, KeyCode.F);
+        KeyShortcut.Bind(f.up, KeyCode.R);
+        f.study.onEnemyNearLegion();
+
+        f.host.PressKey(KeyCode.F);
+        f.host.PressKey(KeyCode.R);
+        Assert.Equal(0, f.presses["shieldFrontButton"] + f.presses["shieldUpButton"]);
+        Assert.True(f.controller.lessonActive);
+
+        f.host.PressKey(KeyCode.Space);
+        Assert.False(f.controller.lessonActive);
+        Assert.Equal(1, f.presses["attackButton"]);
+        f.host.PressKey(KeyCode.F);
+        Assert.Equal(1, f.presses["shieldFrontButton"]);
+    }
+
+    [Fact]
     public void A_control_pressed_after_its_lesson_leaves_the_time_scale_alone()
     {
         using var f = new Lessons();
