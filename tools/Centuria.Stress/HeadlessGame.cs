@@ -89,6 +89,7 @@ public static class HeadlessGame
             if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
             CloseSpeech(host);
             if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
+            if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true }) host.Click(BattleStudyScene.CONTINUE_BUTTON);
             beat++;
             KeyCode key = (beat % 16) switch
             {
