@@ -72,6 +72,20 @@ public static class HeadlessGame
         return seconds;
     }
 
+    /// <summary>Answers a lesson of the battle's tutorial as a player would: its new enemy's page, or the control it points at.</summary>
+    public static bool AnswerLesson(HeadlessHost host)
+    {
+        if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true })
+        {
+            host.Click(BattleStudyScene.CONTINUE_BUTTON);
+            return true;
+        }
+        World.Current = host.world;
+        if (EngineObject.FindObjectOfType<StudyController>() is not { lessonActive: true, target: { } control }) return false;
+        host.Click(control.name);
+        return true;
+    }
+
     /// <summary>Whether the battle's end dialog is up.</summary>
     public static bool BattleOver(HeadlessHost host) => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true };
 
@@ -89,7 +103,7 @@ public static class HeadlessGame
             if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
             CloseSpeech(host);
             if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
-            if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true }) host.Click(BattleStudyScene.CONTINUE_BUTTON);
+            if (AnswerLesson(host)) continue;
             beat++;
             KeyCode key = (beat % 16) switch
             {
