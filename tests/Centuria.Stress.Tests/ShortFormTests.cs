@@ -25,4 +25,8 @@ public class ShortFormTests
     [Fact]
     public void A_data_folder_that_fills_up_or_turns_read_only_costs_no_saved_change() =>
         AssertClean(new DiskProbe().Run(new ProbeOptions { count = 1, seed = 14 }));
+
+    [Fact]
+    public void Two_minutes_of_random_input_in_a_real_window_log_no_exception_and_leave_it_answering() =>
+        AssertClean(new MonkeyProbe().Run(new ProbeOptions { minutes = 2, seed = 15 }));
 }
