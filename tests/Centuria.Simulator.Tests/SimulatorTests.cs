@@ -1,0 +1,109 @@
+using Centuria.Engine;
+using Centuria.Game;
+
+namespace Centuria.Simulator.Tests;
+
+public class SimulatorTests
+{
+    private static SimOptions Small(int seed) => new()
+    {
+        levels = [0, 6],
+        patterns = [EnemyAI.EnemyAIPattern.MELEE, EnemyAI.EnemyAIPattern.ARROWS],
+        battles = 2,
+        seed = seed,
+        jobs = 3,
+        charts = false,
+        progressBar = false,
+    };
+
+    private static string RunCsv(SimOptions o, Func<BattleSpec, BattleRow>? play = null) =>
+        Report.Csv(Simulation.Run(Simulation.Plan(o), o, CancellationToken.None, play: play));
+
+    [Fact]
+    public void Two_runs_with_one_seed_write_the_same_battles_and_another_seed_other_ones()
+    {
+        string first = RunCsv(Small(5));
+        string second = RunCsv(Small(5));
+        string other = RunCsv(Small(6));
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+        string[] lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Report.CsvHeader, lines[0]);
+        Assert.Equal(1 + 2 * 2 * 2, lines.Length);
+        // Every battle was fought to an end, and not a trivial one: someone fell on one side or the other.
+        Assert.All(lines.Skip(1), l => Assert.Matches(",(won|lost),", l));
+        Assert.Contains(lines.Skip(1), l => !l.Contains(",0,0,", StringComparison.Ordinal));
+    }
+
+    /// <summary>A component that fails in its first frame, as a fault in the battle's code would.</summary>
+    private sealed class Faulty : MonoBehaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("the wave generator broke");
+    }
+
+    [Fact]
+    public void A_throwing_battle_becomes_a_marked_row_with_its_seed_and_the_run_goes_on()
+    {
+        SimOptions o = Small(5);
+        List<BattleSpec> plan = Simulation.Plan(o);
+        BattleSpec broken = plan[2];
+        List<BattleRow> rows = Simulation.Run(plan, o, CancellationToken.None, play: spec =>
+            BattleRunner.Play(spec, o.commander, spec == broken ? h => new GameObject("faulty").AddComponent<Faulty>() : null));
+
+        Assert.Equal(plan.Count, rows.Count);
+        BattleRow marked = Assert.Single(rows, r => r.marked);
+        Assert.Equal((Outcome.Threw, broken.seed), (marked.outcome, marked.spec.seed));
+        Assert.Contains("the wave generator broke", marked.why);
+        Assert.All(rows.Where(r => r != marked), r => Assert.Contains(r.outcome, new[] { Outcome.Won, Outcome.Lost }));
+
+        string csv = Report.Csv(rows);
+        Assert.Contains($",{broken.seed},none,THREW,", csv);
+        string summary = Report.Summary(rows, o, plan.Count, 0, stopped: false);
+        Assert.Contains("1 battles threw", summary);
+    }
+
+    [Fact]
+    public void A_stop_leaves_the_battles_not_begun_unplayed()
+    {
+        SimOptions o = Small(5) with { jobs = 1 };
+        List<BattleSpec> plan = Simulation.Plan(o);
+        using CancellationTokenSource stop = new();
+        List<BattleRow> rows = Simulation.Run(plan, o, stop.Token, done: n => { if (n == 3) stop.Cancel(); });
+        Assert.Equal(plan.Take(3).Select(s => s.seed), rows.Select(r => r.spec.seed));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0.0, 0.2775)]
+    [InlineData(5, 10, 0.2366, 0.7634)]
+    [InlineData(10, 10, 0.7225, 1.0)]
+    [InlineData(50, 100, 0.4038, 0.5962)]
+    public void The_win_rate_interval_is_wilsons_at_95_percent(int won, int played, double low, double high)
+    {
+        (double lo, double hi) = Report.Wilson(won, played);
+        Assert.Equal(low, lo, 3);
+        Assert.Equal(high, hi, 3);
+    }
+
+    [Theory]
+    [InlineData("0-15", new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
+    [InlineData("3", new[] { 3 })]
+    [InlineData("0,4,8-10", new[] { 0, 4, 8, 9, 10 })]
+    [InlineData("7-7,2", new[] { 2, 7 })]
+    [InlineData("5-3", null)]
+    [InlineData("0-16", null)]
+    [InlineData("-1", null)]
+    [InlineData("a", null)]
+    public void Levels_are_read_as_lists_and_ranges_within_the_sixteen_regions(string spec, int[]? levels) =>
+        Assert.Equal(levels, SimOptions.ParseLevels(spec)?.ToArray());
+
+    [Fact]
+    public void Each_battle_has_a_seed_of_its_own_that_does_not_hang_on_the_order_of_play()
+    {
+        List<BattleSpec> plan = Simulation.Plan(Small(5));
+        Assert.Equal(plan.Count, plan.Select(s => s.seed).Distinct().Count());
+        SimOptions fewer = Small(5) with { levels = [6] };
+        List<BattleSpec> part = Simulation.Plan(fewer);
+        Assert.Equal(plan.Where(s => s.level == 6).Select(s => s.seed), part.Select(s => s.seed));
+    }
+}

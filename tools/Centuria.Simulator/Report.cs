@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+using Centuria.Game;
+
+namespace Centuria.Simulator;
+
+/// <summary>battles.csv, summary.md and the charts of a run.</summary>
+internal static class Report
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public const string CsvHeader = "level,progress,battle,pattern,seed,skills,result,why,survivors,heavy_survivors,spirit_left,enemies_killed,boxes_won,duration_s";
+
+    public static string Csv(IEnumerable<BattleRow> rows)
+    {
+        StringBuilder sb = new();
+        sb.Append(CsvHeader).Append('\n');
+        foreach (BattleRow r in rows)
+        {
+            BattleSpec s = r.spec;
+            sb.Append(Inv, $"{s.level},{s.progress:0.###},{s.battle},{s.pattern},{s.seed},{Field(s.skillsLabel)},{Result(r.outcome)},{Field(r.why)},");
+            sb.Append(Inv, $"{r.survivors},{r.heavySurvivors},{r.spiritLeft:0.###},{r.enemiesKilled},{r.boxesWon},{r.seconds:0.##}\n");
+        }
+        return sb.ToString();
+    }
+
+    public static string Result(Outcome o) => o switch
+    {
+        Outcome.Won => "won",
+        Outcome.Lost => "lost",
+        Outcome.Threw => "THREW",
+        _ => "TIMED_OUT",
+    };
+
+    private static string Field(string s) =>
+        s.AsSpan().IndexOfAny(",\"\n\r") >= 0 ? "\"" + s.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"" : s;
+
+    /// <summary>The Wilson score interval at 95 % for k successes in n.</summary>
+    public static (double low, double high) Wilson(int k, int n)
+    {
+        if (n == 0) return (0, 1);
+        const double z = 1.959963984540054;
+        double p = (double)k / n, z2 = z * z;
+        double centre = (p + z2 / (2 * n)) / (1 + z2 / n);
+        double half = z * Math.Sqrt(p * (1 - p) / n + z2 / (4.0 * n * n)) / (1 + z2 / n);
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
+
+    internal sealed record Cell(int level, EnemyAI.EnemyAIPattern pattern, int played, int won, int lost, int threw, int timedOut,
+        double meanSurvivors, double meanSeconds)
+    {
+        public int decided => won + lost;
+        public double winRate => decided == 0 ? double.NaN : (double)won / decided;
+    }
+
+    public static List<Cell> Cells(IEnumerable<BattleRow> rows) =>
+        [.. rows.GroupBy(r => (r.spec.level, r.spec.pattern)).OrderBy(g => g.Key.level).ThenBy(g => g.Key.pattern).Select(g =>
+        {
+            List<BattleRow> decided = [.. g.Where(r => !r.marked)];
+            return new Cell(g.Key.level, g.Key.pattern, g.Count(), g.Count(r => r.outcome == Outcome.Won), g.Count(r => r.outcome == Outcome.Lost),
+                g.Count(r => r.outcome == Outcome.Threw), g.Count(r => r.outcome == Outcome.TimedOut),
+                decided.Count == 0 ? double.NaN : decided.Average(r => r.survivors),
+                decided.Count == 0 ? double.NaN : decided.Average(r => r.seconds));
+        })];
+
+    public static string Summary(IReadOnlyList<BattleRow> rows, SimOptions o, int planned, double wallSeconds, bool stopped)
+    {
+        List<Cell> cells = Cells(rows);
+        double gameSeconds = rows.Sum(r => r.frames * (double)BattleRunner.FrameTime);
+        StringBuilder sb = new();
+        sb.Append("# Battle simulation\n\n");
+        sb.Append(Inv, $"Commander `{o.commander.ToString().ToLowerInvariant()}`, skills `{o.skillsLabel}`, seed {o.seed}, conquest {o.progress:0.###}, ");
+        sb.Append(Inv, $"{o.battles} battles per level and pattern; {rows.Count} of {planned} battles played");
+        sb.Append(stopped ? " (stopped early)" : "").Append(".\n\n");
+        sb.Append(Inv, $"{rows.Count(r => r.outcome == Outcome.Threw)} battles threw and {rows.Count(r => r.outcome == Outcome.TimedOut)} did not end within 30 minutes of game time; they are marked in battles.csv and left out of the rates below.\n\n");
+        if (wallSeconds > 0)
+            sb.Append(Inv, $"Throughput: {gameSeconds:0} s of game in {wallSeconds:0.0} s on {o.jobs} workers, {gameSeconds / wallSeconds / o.jobs:0} × real time per worker ({Environment.ProcessorCount} cores).\n\n");
+        sb.Append("| level | pattern | battles | won | lost | win rate (95 % interval) | mean survivors | mean duration (s) | threw | timed out |\n");
+        sb.Append("|---:|---|---:|---:|---:|---|---:|---:|---:|---:|\n");
+        foreach (Cell c in cells)
+        {
+            (double lo, double hi) = Wilson(c.won, c.decided);
+            string rate = c.decided == 0 ? "–" : string.Create(Inv, $"{c.winRate:P0} ({lo:P0}–{hi:P0})");
+            sb.Append(Inv, $"| {c.level} | {c.pattern} | {c.played} | {c.won} | {c.lost} | {rate} | {Num(c.meanSurvivors, "0.0")} | {Num(c.meanSeconds, "0")} | {c.threw} | {c.timedOut} |\n");
+        }
+        return sb.ToString();
+    }
+
+    private static string Num(double v, string format) => double.IsNaN(v) ? "–" : v.ToString(format, Inv);
+
+    /// <summary>Win rate, survivors and duration by level, one line per pattern.</summary>
+    public static void Charts(IReadOnlyList<BattleRow> rows, string folder)
+    {
+        List<Cell> cells = Cells(rows);
+        Chart(cells, Path.Combine(folder, "win-rate.png"), "Win rate by level", "win rate (%)", c => c.winRate * 100, 100);
+        Chart(cells, Path.Combine(folder, "survivors.png"), "Mean survivors by level", "legionaries standing", c => c.meanSurvivors, null);
+        Chart(cells, Path.Combine(folder, "duration.png"), "Mean battle duration by level", "game seconds", c => c.meanSeconds, null);
+    }
+
+    private static void Chart(List<Cell> cells, string path, string title, string yLabel, Func<Cell, double> value, double? top)
+    {
+        ScottPlot.Plot plot = new();
+        foreach (IGrouping<EnemyAI.EnemyAIPattern, Cell> g in cells.GroupBy(c => c.pattern))
+        {
+            List<Cell> points = [.. g.Where(c => !double.IsNaN(value(c))).OrderBy(c => c.level)];
+            if (points.Count == 0) continue;
+            ScottPlot.Plottables.Scatter line = plot.Add.Scatter(points.Select(c => (double)c.level).ToArray(), points.Select(value).ToArray());
+            line.LegendText = g.Key.ToString();
+            line.LineWidth = 2;
+            line.MarkerSize = 7;
+        }
+        plot.Title(title);
+        plot.XLabel("level");
+        plot.YLabel(yLabel);
+        plot.ShowLegend(ScottPlot.Alignment.UpperRight);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
+        if (top is { } t) plot.Axes.SetLimitsY(-2, t + 2);
+        plot.SavePng(path, 1000, 620);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Centuria.Game;
+
+namespace Centuria.Simulator;
+
+/// <summary>Plays every battle of a run, one world per worker, and keeps them in the order they were listed.</summary>
+internal static class Simulation
+{
+    /// <summary>The battles of a run, in a fixed order, each with a seed drawn from the run's seed and its place alone.</summary>
+    public static List<BattleSpec> Plan(SimOptions o)
+    {
+        List<BattleSpec> specs = new();
+        foreach (int level in o.levels)
+        {
+            int perCampaign = CampaignBattles(level);
+            foreach (EnemyAI.EnemyAIPattern pattern in o.patterns)
+                for (int i = 0; i < o.battles; i++)
+                {
+                    int seed = SeedFor(o.seed, level, (int)pattern, i);
+                    // The battles of a campaign in turn, so the last one's boss wave is played in its share.
+                    specs.Add(new BattleSpec(level, o.progress, i % perCampaign, pattern, specs.Count, seed, o.skills, o.skillsLabel));
+                }
+        }
+        return specs;
+    }
+
+    /// <summary>Battles in a campaign at a level, as the campaign counts them.</summary>
+    public static int CampaignBattles(int level) => level <= 0 ? 3 : level <= 4 ? 4 : 5;
+
+    /// <summary>A seed from the run's seed and the battle's place (splitmix64), the same whatever order the battles run in.</summary>
+    public static int SeedFor(int runSeed, int level, int pattern, int index)
+    {
+        ulong z = (ulong)(uint)runSeed * 0x9E3779B97F4A7C15UL ^ ((ulong)level << 40) ^ ((ulong)pattern << 32) ^ (ulong)(uint)index;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z & 0x7FFFFFFF);
+    }
+
+    /// <summary>Plays the battles; stops taking new ones once <paramref name="stop"/> is cancelled. Rows come back in plan order, the unplayed left out.</summary>
+    public static List<BattleRow> Run(IReadOnlyList<BattleSpec> specs, SimOptions o, CancellationToken stop, Action<int>? done = null,
+        Func<BattleSpec, BattleRow>? play = null)
+    {
+        play ??= spec => BattleRunner.Play(spec, o.commander);
+        var rows = new BattleRow?[specs.Count];
+        int finished = 0;
+        int next = -1;
+        var workers = new Thread[Math.Min(o.jobs, Math.Max(1, specs.Count))];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            // Big stacks are not needed, but a thread of our own per core keeps each world on one thread.
+            workers[w] = new Thread(() =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    int i = Interlocked.Increment(ref next);
+                    if (i >= specs.Count) return;
+                    rows[i] = play(specs[i]);
+                    done?.Invoke(Interlocked.Increment(ref finished));
+                }
+            }) { IsBackground = true, Name = $"battle {w}" };
+            workers[w].Start();
+        }
+        foreach (Thread t in workers) t.Join();
+        return [.. rows.Where(r => r is not null).Select(r => r!)];
+    }
+}
+
+/// <summary>"[#####.....] 120/960 battles, 2:10 left", redrawn in place on standard error.</summary>
+internal sealed class ProgressBar(int total, TextWriter output)
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private long _lastDrawn;
+
+    public void Report(int done, bool force = false)
+    {
+        long now = _clock.ElapsedMilliseconds;
+        long last = Interlocked.Read(ref _lastDrawn);
+        if (!force && now - last < 250) return;
+        if (Interlocked.CompareExchange(ref _lastDrawn, now, last) != last && !force) return;
+        const int width = 30;
+        int filled = total == 0 ? width : (int)((long)done * width / total);
+        string left = done == 0 ? "--:--" : Clock(_clock.Elapsed.TotalSeconds / done * (total - done));
+        lock (this) output.Write($"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{total} battles, {left} left   ");
+    }
+
+    public void Finish() => output.WriteLine();
+
+    private static string Clock(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Round(seconds));
+        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes}:{t.Seconds:00}";
+    }
+}
