@@ -29,4 +29,8 @@ public class ShortFormTests
     [Fact]
     public void Two_minutes_of_random_input_in_a_real_window_log_no_exception_and_leave_it_answering() =>
         AssertClean(new MonkeyProbe().Run(new ProbeOptions { minutes = 2, seed = 15 }));
+
+    [Fact]
+    public void Campaigns_by_every_player_from_fresh_and_stored_states_keep_their_values_in_bounds() =>
+        AssertClean(new CampaignsProbe().Run(new ProbeOptions { count = 48, seed = 16 }));
 }
