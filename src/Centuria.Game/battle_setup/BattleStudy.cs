@@ -103,6 +103,12 @@ public sealed class BattleStudy : MonoBehaviour, IBattleStudy
 
     private static void store(Lessons lesson) => PlayerPrefs.SetInt(key(lesson), 1);
 
+    /// <summary>Stores every lesson as given (a player who has seen them all).</summary>
+    public static void markAllGiven()
+    {
+        foreach (Lessons lesson in Enum.GetValues<Lessons>()) store(lesson);
+    }
+
     /// <summary>An enemy attack begins: how to meet it with the shields forward.</summary>
     public void onEnemyAttack()
     {

@@ -34,6 +34,7 @@ public static class PreviewScenes
         .. BattleScene.previewNames,
         .. CampaignPreviews.names,
         .. FieldGeneratorScene.names,
+        .. BattleStudyPreviews.names,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -43,6 +44,7 @@ public static class PreviewScenes
     {
         CampaignPreviews.Register(world);
         FieldGeneratorScene.Register(world);
+        BattleStudyPreviews.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {

@@ -234,6 +234,28 @@ public class BattleStudyTests
     }
 
     [Fact]
+    // The dark swallows the presses, and so the keys, of the controls it covers.
+    public void During_a_lesson_only_the_lit_controls_key_reaches_its_control()
+    {
+        using var f = new Lessons();
+        KeyShortcut.Bind(f.attack, KeyCode.Space);
+        KeyShortcut.Bind(f.front, KeyCode.F);
+        KeyShortcut.Bind(f.up, KeyCode.R);
+        f.study.onEnemyNearLegion();
+
+        f.host.PressKey(KeyCode.F);
+        f.host.PressKey(KeyCode.R);
+        Assert.Equal(0, f.presses["shieldFrontButton"] + f.presses["shieldUpButton"]);
+        Assert.True(f.controller.lessonActive);
+
+        f.host.PressKey(KeyCode.Space);
+        Assert.False(f.controller.lessonActive);
+        Assert.Equal(1, f.presses["attackButton"]);
+        f.host.PressKey(KeyCode.F);
+        Assert.Equal(1, f.presses["shieldFrontButton"]);
+    }
+
+    [Fact]
     public void A_control_pressed_after_its_lesson_leaves_the_time_scale_alone()
     {
         using var f = new Lessons();
@@ -320,5 +342,52 @@ public class BattleStudyTests
         Assert.False(f.dialog.isShown);
         Assert.Equal(1, f.stored(UNIT_SHIELD_LESSON));
         Assert.False(f.study.needUnitShieldLesson);
+    }
+}
+
+/// <summary>The lessons in a real first battle: each answered by pressing its control, which also gives its order.</summary>
+public class BattleStudyInBattleTests
+{
+    [Fact]
+    public void In_the_first_battle_each_lesson_is_answered_on_its_control_and_the_lit_attack_button_attacks()
+    {
+        using var host = new HeadlessHost(GameScenes.Register, seed: 5);
+        World.Current = host.world;
+        CampaignParamController.setInitialValues();
+        CampaignParamController.setInCampaign(true);
+        host.LoadScene(GameManager.BATTLE_SCENE);
+        host.Step();
+        if (host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }) host.Click("closeButton");
+        BattleStudy study = EngineObject.FindObjectOfType<BattleStudy>()!;
+        StudyController lessons = study.studyController!;
+        BattleButtonController attackTimer = host.Get<BattleButtonController>(BattleScene.ATTACK_BUTTON);
+        var seen = new List<string>();
+        bool attacked = false;
+
+        for (int second = 0; second < 240 && !attacked; second++)
+        {
+            host.RunUntil(() => lessons.target is not null || host.world.time.time > second + 1, 3f);
+            if (lessons.target is not { } target) continue;
+            Assert.Equal(0f, Time.timeScale);
+            seen.Add(target.name);
+            if (target.name == BattleScene.ATTACK_BUTTON)
+            {
+                Assert.True(attackTimer.isReady);
+                host.Click(BattleScene.ATTACK_BUTTON);
+                Assert.False(lessons.lessonActive);
+                Assert.Equal(1f, Time.timeScale);
+                // The press gave the order too: the attack's cooldown runs only for an attack made.
+                Assert.False(attackTimer.isReady);
+                attacked = true;
+            }
+            else host.Click(target.name);
+            host.Step();
+        }
+
+        BattleSceneManager m = host.Get<BattleSceneManager>("sceneManager");
+        Assert.True(attacked, $"no attack lesson came; lessons seen: {string.Join(", ", seen)}; stopped {m.gameStopped}, time {host.world.time.time}, scale {Time.timeScale}, needs {study.needDefenceLesson} {study.needAttackLesson}, enemies {host.Get<Field>("field").enemyUnits.Count}, legion {host.Get<Field>("field").legion.Count}");
+        Assert.Equal(1, host.prefs.GetInt(nameof(BattleStudy.Lessons.DEFENCE_LESSON)));
+        // Each lesson once; the shields-overhead button is lit twice, for raising and for lowering.
+        Assert.All(seen.GroupBy(n => n), g => Assert.True(g.Count() <= (g.Key == BattleScene.SHIELD_UP_BUTTON ? 2 : 1), $"{g.Key} lit {g.Count()} times"));
     }
 }

@@ -22,8 +22,10 @@ public static class BattleStudyScene
     /// <summary>The description sits in the middle of the screen, clear of the buttons at the bottom and the bars at the top.</summary>
     private static readonly Vector2 DescriptionSize = new(960f, 300f);
     private static readonly Vector2 DescriptionAt = new(0f, 120f);
-    private static readonly Vector2 DialogSize = new(960f, 1180f);
+    private static readonly Vector2 DialogSize = new(960f, 1020f);
     private static readonly Vector2 PictureSize = new(260f, 260f);
+    /// <summary>Three pictures side by side fill the dialog's width without touching.</summary>
+    private const float PictureScale = 1.7f;
     /// <summary>The hand, its fingertip at its pivot, so it is laid on the control's centre.</summary>
     private static readonly Vector2 PointerSize = new(150f, 190f);
 
@@ -122,14 +124,14 @@ public static class BattleStudyScene
         for (int i = 0; i < 3; i++)
         {
             GameObject slot = UiBuild.Node("unit" + i, dialog.transform);
-            slot.Place(new Vector2(0.5f, 1f), PictureSize, new Vector2((i - 1) * 280f, -340f));
+            slot.Place(new Vector2(0.5f, 1f), PictureSize, new Vector2((i - 1) * 270f, -330f));
             view.unitList.Add(slot);
         }
         Text traits = UiKit.Label("unitDescription", dialog.transform, "", Traits);
-        traits.gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 400f), new Vector2(0f, -80f));
+        traits.gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 300f), new Vector2(0f, -130f));
         view.unitDescriptionView = traits;
         Button button = UiKit.WideButton(CONTINUE_BUTTON, dialog.transform, "Продолжить", view.onContinueButtonClick, Continue);
-        button.gameObject.Place(new Vector2(0.5f, 0f), new Vector2(560f, 150f), new Vector2(0f, 150f));
+        button.gameObject.Place(new Vector2(0.5f, 0f), new Vector2(560f, 150f), new Vector2(0f, 130f));
         KeyShortcut.Bind(button, KeyCode.Return);
 
         shade.gameObject.SetActive(false);
@@ -147,14 +149,14 @@ public static class BattleStudyScene
     private static readonly Prefab EliteDartThrower = Picture("eliteDartThrower", "armor", BattlePaths.EnemyHeadBronzeEliteHelmet, BattlePaths.EnemyDart, shield: true);
     private static readonly Prefab Falxer = Picture("falxWarrior", "lightArmor", BattlePaths.EnemyHeadGaelicHelmet, BattlePaths.EnemyFalx, shield: false);
 
-    /// <summary>Twice the field's size: body, weapon in the right hand, shield on the left arm, head on top.</summary>
+    /// <summary>About twice the field's size: body, weapon in the right hand, shield on the left arm, head on top.</summary>
     private static Prefab Picture(string name, string body, string head, string weapon, bool shield) => new(name, () =>
     {
         GameObject go = UiBuild.Node(name, null!);
         go.Rect().sizeDelta = PictureSize;
-        piece(go.transform, "weapon", weapon, new Vector2(-78f, -10f), 180f);
+        piece(go.transform, "weapon", weapon, new Vector2(-66f, -8f), 180f);
         piece(go.transform, "body", BattlePaths.EnemyBody(body, "red"), Vector2.zero, 180f);
-        if (shield) piece(go.transform, "shield", BattlePaths.EnemyRoundShield, new Vector2(62f, -44f), 0f);
+        if (shield) piece(go.transform, "shield", BattlePaths.EnemyRoundShield, new Vector2(52f, -38f), 0f);
         piece(go.transform, "head", head, new Vector2(0f, -4f), 180f);
         return go;
     });
@@ -162,9 +164,69 @@ public static class BattleStudyScene
     private static void piece(Transform parent, string name, string path, Vector2 at, float angle)
     {
         Image image = UiKit.Picture(name, parent, path);
-        Vector2 size = image.sprite is { } s ? new Vector2(s.pixelWidth, s.pixelHeight) * 2f : new Vector2(100f, 100f);
+        Vector2 size = image.sprite is { } s ? new Vector2(s.pixelWidth, s.pixelHeight) * PictureScale : new Vector2(100f, 100f);
         image.gameObject.Place(new Vector2(0.5f, 0.5f), size, at).localRotation = angle;
         image.preserveAspect = true;
+    }
+}
+
+/// <summary>Named states of the battle with a lesson open, to look at in the window; they write the century they show.</summary>
+public static class BattleStudyPreviews
+{
+    /// <summary>The first battle of the game, its attack lesson open as the enemy stands before the legion.</summary>
+    public const string CommandLesson = "Battle.Lesson";
+    /// <summary>A battle in Greece bringing in the axemen.</summary>
+    public const string EnemyLesson = "Battle.EnemyLesson";
+
+    public static IReadOnlyList<string> names { get; } = [CommandLesson, EnemyLesson];
+
+    /// <summary>Seconds of battle before the lesson opens: the lines have closed by then.</summary>
+    private const float LessonAfter = 3f;
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.scenes.Register(CommandLesson, static () => Open(LevelController.Levels.LEVEL_1_ITALY, 0f, BattleStudy.Lessons.DEFENCE_LESSON,
+            static s => s.onEnemyNearLegion()));
+        world.scenes.Register(EnemyLesson, static () => Open(LevelController.Levels.LEVEL_3_GREECE, 0.4f, BattleStudy.Lessons.UNIT_SHIELDBREAKER_LESSON,
+            static s => s.onEnemyTypeCreate(EnemyGenerator.TypeUnit.SHIELDBREAKER_HEAVY_DEFENCE)));
+    }
+
+    private static void Open(LevelController.Levels level, float progress, BattleStudy.Lessons shown, Action<BattleStudy> open)
+    {
+        foreach (string skill in new[] { "CENTURION", "OPCION", "SIGNIFER", "PILUMS_1" }) PlayerPrefs.SetInt(skill, 1);
+        LevelController.setLevel((int)level);
+        LevelController.setProgressLevel(progress);
+        LevelController.setCampaignLevel(0);
+        CampaignParamController.setInitialValues();
+        CampaignParamController.setInCampaign(true);
+        // Every other lesson counts as given, so only the one shown opens.
+        BattleStudy.markAllGiven();
+        PlayerPrefs.DeleteKey(BattleStudy.key(shown));
+        BattleScene.Build();
+        BattleStudy study = EngineObject.FindObjectOfType<BattleStudy>()!;
+        study.gameObject.AddComponent<OpenLesson>().open = () => open(study);
+    }
+
+    /// <summary>Answers the legate at once, lets the battle run a little, then opens the lesson.</summary>
+    private sealed class OpenLesson : MonoBehaviour
+    {
+        public Action? open;
+        private float elapsed = -1f;
+
+        protected override void Update()
+        {
+            if (elapsed < 0f)
+            {
+                elapsed = 0f;
+                EngineObject.FindObjectOfType<SpeakingHeadController>()?.onCloseButtonClick();
+                return;
+            }
+            elapsed += Time.deltaTime;
+            if (elapsed < LessonAfter) return;
+            open?.Invoke();
+            enabled = false;
+        }
     }
 }
 
