@@ -47,7 +47,7 @@ public sealed class CampaignsProbe : IProbe
         report.Figure("campaigns played", count);
         report.Figure("frames", stats.frames);
         report.Figure("battles", stats.battles);
-        report.Figure("battles won by player", $"{stats.won} won, {stats.lost} lost");
+        report.Figure("end dialogs answered", $"{stats.won} won, {stats.lost} lost (a second chance fights the battle again)");
         report.Figure("longest battle, game seconds", stats.longestBattle);
         report.Figure("screen changes checked", stats.screenChanges);
         report.Figure("restarts in the middle of a campaign", stats.restarts);
