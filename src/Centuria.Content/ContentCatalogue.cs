@@ -124,6 +124,15 @@ public sealed partial class ContentCatalogue : IResourceProvider
     /// <summary>Synthesises the given clips now, spread over the thread pool; unknown names are skipped.</summary>
     public void PrepareClips(IEnumerable<string> names) => Parallel.ForEach(names, name => LoadClip(name)?.GetPcm());
 
+    /// <summary>
+    /// Lets go of every drawing kept for later (one picture drawn from another keeps its source so);
+    /// any of them is drawn again when next asked for.
+    /// </summary>
+    public void ReleaseDrawn()
+    {
+        foreach (var entry in _sprites.Values) entry.Release();
+    }
+
     /// <summary>Whether the sprite's pixels have been drawn already.</summary>
     public bool IsDrawn(string path) => _sprites.TryGetValue(path, out var entry) && entry.isDrawn;
 
@@ -210,6 +219,11 @@ public sealed partial class ContentCatalogue : IResourceProvider
                 _scale = scale;
                 return _pixels.Value;
             }
+        }
+
+        public void Release()
+        {
+            lock (_gate) _pixels = null;
         }
 
         public SpritePixels Take(float scale)

@@ -113,6 +113,21 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void Released_drawings_are_drawn_again_when_next_asked_for()
+    {
+        int draws = 0;
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/a", 2, 2, (canvas, d) => { draws++; canvas.Clear(SKColors.Green); });
+        var first = c.DrawPixels("ui/a")!;
+
+        c.ReleaseDrawn();
+        Assert.False(c.IsDrawn("ui/a"));
+        var again = c.DrawPixels("ui/a")!;
+        Assert.Equal(2, draws);
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
     public void Pixels_are_premultiplied_rgba()
     {
         var c = new ContentCatalogue();

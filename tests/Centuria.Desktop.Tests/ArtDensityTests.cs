@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Centuria.Desktop.Rendering;
 using Centuria.Engine;
 using Microsoft.Xna.Framework;
@@ -31,17 +30,10 @@ public class ArtDensityTests
         Assert.Equal(redraw, ArtDensity.TooCoarse(packed, need));
     }
 
-    private static Texture2D FakeTexture()
-    {
-        Texture2D t = (Texture2D)RuntimeHelpers.GetUninitializedObject(typeof(Texture2D));
-        GC.SuppressFinalize(t);
-        return t;
-    }
-
     [Fact]
     public void A_frame_drawn_at_half_density_keeps_its_borders_at_their_shown_size()
     {
-        Texture2D page = FakeTexture();
+        Texture2D page = DrawListTests.FakeTexture();
         SpriteBorder border = new(20, 10, 20, 10);
         RectangleF box = new(0, 0, 300, 100);
         const float k = 0.5f; // target pixels per sprite pixel for the borders

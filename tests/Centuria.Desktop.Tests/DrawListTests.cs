@@ -13,7 +13,8 @@ public class DrawListTests
     private static readonly Texture2D s_pageA = FakeTexture();
     private static readonly Texture2D s_pageB = FakeTexture();
 
-    private static Texture2D FakeTexture()
+    /// <summary>A texture object with no device behind it, for tests that only compare identities.</summary>
+    internal static Texture2D FakeTexture()
     {
         Texture2D t = (Texture2D)RuntimeHelpers.GetUninitializedObject(typeof(Texture2D));
         GC.SuppressFinalize(t);

@@ -98,8 +98,8 @@ internal static class Commanders
             if (s.pilumsController is { isReady: true } pilums && enemies >= 2 * Field.ROW) return pilums.button;
             if (s.arrowsController is { isReady: true } arrows && enemies >= 2 * Field.ROW) return arrows.button;
             // The enemy's own shields are forward for a while after it takes up its guard.
-            bool guarded = enemy == EnemyAI.Action.DEFENCE && v.time - _actionAt < EnemyAI.DEFENCE_HOLD
-                || enemy == EnemyAI.Action.ARROWS_AND_DEFENCE && v.time - _actionAt < EnemyAI.ARROWS_AND_DEFENCE_HOLD;
+            bool guarded = enemy == EnemyAI.Action.DEFENCE && v.time - _actionAt < EnemyAI.DEFENCE_SECONDS
+                || enemy == EnemyAI.Action.ARROWS_AND_DEFENCE && v.time - _actionAt < EnemyAI.ARROWS_DEFENCE_SECONDS;
             return !guarded && v.attack.interactable ? v.attack : null;
         }
     }

@@ -89,8 +89,9 @@ public sealed partial class DiskProbe : IProbe
             // as when a folder's rights change under a running program.
             if (Run("mount", "--bind", data, data) != 0 || Run("mount", "-o", "remount,bind,ro", data) != 0)
             {
+                string? why = _lastError;
                 Run("umount", data);
-                return "the folder could not be made read-only";
+                return $"the folder could not be made read-only ({why})";
             }
         }
         else
@@ -191,6 +192,8 @@ public sealed partial class DiskProbe : IProbe
         }
     }
 
+    [ThreadStatic] private static string? _lastError;
+
     internal static int Run(string file, params string[] args)
     {
         ProcessStartInfo psi = new(file) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -199,8 +202,9 @@ public sealed partial class DiskProbe : IProbe
         {
             using Process? p = Process.Start(psi);
             if (p is null) return -1;
-            p.StandardError.ReadToEnd();
+            string error = p.StandardError.ReadToEnd();
             p.WaitForExit();
+            if (p.ExitCode != 0) _lastError = $"{file} {string.Join(' ', args)}: {error.Trim()}";
             return p.ExitCode;
         }
         catch (System.ComponentModel.Win32Exception)

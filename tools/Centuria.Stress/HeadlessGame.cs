@@ -54,21 +54,53 @@ public static class HeadlessGame
         if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
     }
 
-    /// <summary>From the main screen or the campaign map: one battle, won, and back to wherever the game goes after it.</summary>
-    public static void PlayOneBattle(HeadlessHost host)
+    /// <summary>The longest a battle may run in game seconds before the probes call it hung.</summary>
+    public const float BattleLimitSeconds = 30f * 60f;
+
+    /// <summary>From the main screen or the campaign map: one battle, fought to its end by the scripted commander, and back.</summary>
+    public static float PlayOneBattle(HeadlessHost host)
     {
         if (host.world.scenes.activeSceneName == GameManager.MAIN_SCREEN_SCENE) Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
         CloseSpeech(host);
         PastTheResupply(host);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        // The battle ends in victory as its own end does, through its end dialog.
-        CloseSpeech(host);
-        World.Current = host.world;
-        EngineObject.FindObjectOfType<EndBattleDialog>(true)?.showSuccessDialog();
-        host.RunUntil(() => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true }, 5f, "the end-of-battle dialog");
+        float seconds = FightToTheEnd(host);
         host.Click("continueButton");
         host.RunUntil(() => host.world.scenes.activeSceneName != GameManager.BATTLE_SCENE, 8f, "leaving the battle");
         SettleLoad(host);
         CloseSpeech(host);
+        return seconds;
+    }
+
+    /// <summary>Whether the battle's end dialog is up.</summary>
+    public static bool BattleOver(HeadlessHost host) => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true };
+
+    /// <summary>
+    /// The scripted commander: attacks whenever the line stands, raises shields now and then and
+    /// uses the skills as they come, through the keys a player has; returns the game seconds it took.
+    /// </summary>
+    public static float FightToTheEnd(HeadlessHost host, float limitSeconds = BattleLimitSeconds)
+    {
+        // A speech or a lesson may open the battle; answer it as a player would.
+        float t = 0f;
+        int beat = 0;
+        while (!BattleOver(host))
+        {
+            if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
+            CloseSpeech(host);
+            if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
+            beat++;
+            KeyCode key = (beat % 16) switch
+            {
+                5 => KeyCode.R,
+                9 => KeyCode.F,
+                12 => KeyCode.Alpha1 + (beat / 16 % 4),
+                _ => KeyCode.Space,
+            };
+            host.PressKey(key);
+            host.RunSeconds(0.5f);
+            t += 0.5f + host.frameTime;
+        }
+        return t;
     }
 }

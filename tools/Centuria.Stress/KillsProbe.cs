@@ -53,7 +53,7 @@ public sealed partial class KillsProbe : IProbe
         report.Figure("kills", count);
         report.Figure("corrupted stores", corrupted);
         report.Figure("kills before the first save of the run", beforeFirstSave);
-        report.Figure("starts that recovered the save from the unfinished temp file", recoveredFromTemp);
+        report.Figure("starts that found a temp file the kill left (recovered when whole, else set aside)", recoveredFromTemp);
         report.Figure("changes lost (set in a frame whose save the kill cut short)", report.lost);
         return report;
     }
@@ -98,8 +98,10 @@ public sealed partial class KillsProbe : IProbe
         var store = new FilePreferenceStore(data, log);
         string[] said = log.lines.ToArray();
         int value = store.HasKey(Counter) ? store.GetInt(Counter) : -1;
-        bool fromTemp = said.Any(s => s.Contains("stopped while saving", StringComparison.Ordinal));
-        bool corrupted = store.isMemoryOnly || said.Any(s => s.Contains("damaged", StringComparison.Ordinal) || s.Contains("no whole file", StringComparison.Ordinal) || s.Contains("cannot", StringComparison.Ordinal));
+        bool fromTemp = said.Any(s => s.Contains("stopped while saving", StringComparison.Ordinal) || s.Contains("the unfinished save", StringComparison.Ordinal));
+        // A temp file cut short by the kill is what the scheme expects; only the main file and its backup must be whole.
+        string[] notes = said.SelectMany(s => s.Split("; ")).Where(n => !n.Contains("the unfinished save", StringComparison.Ordinal)).ToArray();
+        bool corrupted = store.isMemoryOnly || notes.Any(s => s.Contains("damaged", StringComparison.Ordinal) || s.Contains("no whole file", StringComparison.Ordinal) || s.Contains("cannot", StringComparison.Ordinal));
         if (corrupted) return ($"the store after the kill is not whole: {string.Join(" | ", said)}", 0, lastSaved >= 0, fromTemp, true);
         // The counter goes on from the stored value, so everything saved before the kill is at most the value read back.
         int mustHold = Math.Max(before, lastSaved);

@@ -29,6 +29,8 @@ public sealed class SavesProbe : IProbe
 
     private sealed record Base(byte[] file, byte[] backup);
 
+    private static long _battleSeconds;
+
     public ProbeReport Run(ProbeOptions options)
     {
         var report = new ProbeReport(name);
@@ -59,6 +61,7 @@ public sealed class SavesProbe : IProbe
         }
         if (options.workRoot is null && report.ok) DeleteCase(root);
         report.Figure("damaged saves", count);
+        report.Figure("battle game seconds, mean", count == 0 ? 0 : Interlocked.Exchange(ref _battleSeconds, 0) / count);
         report.Figure("noticed and set aside", noticed.Values.Sum());
         report.Figure("still read as a save (a flip in a name or number, a number the file may hold)", readAsSave);
         report.Figure("of those, values out of bounds after a battle", outOfBounds);
@@ -131,7 +134,8 @@ public sealed class SavesProbe : IProbe
         try
         {
             using HeadlessHost host = HeadlessGame.Start(WorldServices.InMemory(1) with { prefs = store, log = log });
-            HeadlessGame.PlayOneBattle(host);
+            float seconds = HeadlessGame.PlayOneBattle(host);
+            Interlocked.Add(ref _battleSeconds, (long)seconds);
             List<string> bounds = GameBounds.Check();
             if (bounds.Count > 0) outOfBounds = string.Join("; ", bounds);
         }

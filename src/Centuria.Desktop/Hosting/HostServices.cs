@@ -12,7 +12,25 @@ internal static class HostServices
 
     private sealed class CataloguePixels(ContentCatalogue content) : ISpritePixelSource
     {
-        public void Prepare(Sprite sprite, float density) => content.DrawPixels(sprite.path, density);
-        public SpritePixels? Take(Sprite sprite, float density) => content.TakePixels(sprite.path, density);
+        // Drawn and bordered while loading, held until the atlas uploads them.
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<Sprite, (float density, PackedPixels pixels)> _ready = new();
+
+        public void Prepare(Sprite sprite, float density)
+        {
+            if (content.TakePixels(sprite.path, density) is { } px) _ready[sprite] = (density, PackedPixels.From(px));
+        }
+
+        public void ReleaseHeld()
+        {
+            _ready.Clear();
+            content.ReleaseDrawn();
+        }
+
+        public PackedPixels? Take(Sprite sprite, float density)
+        {
+            // A drawing at another density is of no use any more either.
+            if (_ready.TryRemove(sprite, out var ready) && ready.density == density) return ready.pixels;
+            return content.TakePixels(sprite.path, density) is { } px ? PackedPixels.From(px) : null;
+        }
     }
 }

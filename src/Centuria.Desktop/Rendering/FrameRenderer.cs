@@ -99,8 +99,10 @@ internal sealed class FrameRenderer : IDisposable
         if (_collectDue)
         {
             _collectDue = false;
+            _pixels.ReleaseHeld();
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.GiveBack();
             return;
         }
         WarmUpGlyphs();

@@ -12,6 +12,20 @@ internal interface ISpritePixelSource
     /// <summary>Draws the sprite now and holds the pixels until taken (called from several threads while loading).</summary>
     void Prepare(Sprite sprite, float density);
 
-    /// <summary>The sprite drawn at a density (see <see cref="ArtDensity"/>), or null when it has none; the source keeps no copy.</summary>
-    SpritePixels? Take(Sprite sprite, float density);
+    /// <summary>The sprite drawn at a density (see <see cref="ArtDensity"/>) and made ready to upload, or null when it has none; the source keeps no copy.</summary>
+    PackedPixels? Take(Sprite sprite, float density);
+
+    /// <summary>Drops whatever is still held once a load has been uploaded; it is drawn again if asked for.</summary>
+    void ReleaseHeld();
+}
+
+/// <summary>
+/// A picture ready for the atlas: its pixels with a border copied from their edge (see
+/// <see cref="TextureAtlas.Extrude"/>), its size without the border, and whether it is fully opaque.
+/// Made on the loading threads, so the thread that owns the device only uploads.
+/// </summary>
+internal readonly record struct PackedPixels(byte[] padded, int width, int height, bool opaque)
+{
+    public static PackedPixels From(SpritePixels px) =>
+        new(TextureAtlas.Extrude(px.pixels, px.width, px.height), px.width, px.height, TextureAtlas.IsOpaque(px.pixels, px.width * px.height * 4));
 }

@@ -14,15 +14,17 @@ namespace Centuria.Desktop.Rendering;
 internal sealed class RadialFill
 {
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
+    private BasicEffect? _effectMade;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[3 * 8];
     private readonly Vector2[] _outline = new Vector2[8];
 
     public RadialFill(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
+
+    // Made on the first radial fill: building the effect costs start-up time most screens never repay.
+    private BasicEffect _effect => _effectMade ??= new BasicEffect(_device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
 
     /// <summary>
     /// The outline of the swept part of a unit square centred on the origin (y up): its

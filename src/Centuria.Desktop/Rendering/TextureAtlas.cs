@@ -86,8 +86,8 @@ internal sealed class TextureAtlas : IDisposable
 
     private (AtlasRegion white, AtlasRegion dot) AddBuiltIns()
     {
-        AtlasRegion w = Add(1, 1, [255, 255, 255, 255], Single(1, 1));
-        AtlasRegion d = Add(DotSize, DotSize, SoftDot(DotSize), Single(DotSize, DotSize));
+        AtlasRegion w = Add(PackedPixels.From(new SpritePixels([255, 255, 255, 255], 1, 1)), Single(1, 1));
+        AtlasRegion d = Add(PackedPixels.From(new SpritePixels(SoftDot(DotSize), DotSize, DotSize)), Single(DotSize, DotSize));
         return (w, d);
     }
 
@@ -138,7 +138,7 @@ internal sealed class TextureAtlas : IDisposable
     {
         if (Packed(sprite, density) is { } packed) return packed;
         if (_missing.Contains(sprite.path)) return null;
-        SpritePixels? drawn = null;
+        PackedPixels? drawn = null;
         try
         {
             drawn = _source.Take(sprite, density);
@@ -147,12 +147,12 @@ internal sealed class TextureAtlas : IDisposable
         {
             _log($"Sprite {sprite.path} could not be drawn: {e.Message}");
         }
-        if (drawn is not { } px || px.width <= 0 || px.height <= 0 || px.pixels.Length < px.width * px.height * 4)
+        if (drawn is not { } px || px.width <= 0 || px.height <= 0 || px.padded.Length < (px.width + 2 * Pad) * (px.height + 2 * Pad) * 4)
         {
             if (_missing.Add(sprite.path)) _log($"Sprite {sprite.path} has no pixels; it is not drawn");
             return null;
         }
-        AtlasRegion region = Add(px.width, px.height, px.pixels, comingSizes ?? Single(px.width, px.height),
+        AtlasRegion region = Add(px, comingSizes ?? Single(px.width, px.height),
             density, px.width / (float)sprite.pixelWidth, px.height / (float)sprite.pixelHeight);
         sprite.hostData = region;
         return region;
@@ -169,28 +169,29 @@ internal sealed class TextureAtlas : IDisposable
         (white, dot) = AddBuiltIns();
     }
 
-    private AtlasRegion Add(int w, int h, byte[] pixels, IReadOnlyList<(int w, int h)> coming,
+    private AtlasRegion Add(PackedPixels px, IReadOnlyList<(int w, int h)> coming,
         float density = 1f, float scaleX = 1f, float scaleY = 1f)
     {
-        bool opaque = IsOpaque(pixels, w * h * 4);
+        int w = px.width, h = px.height;
+        bool opaque = px.opaque;
         int pw = w + 2 * Pad, ph = h + 2 * Pad;
+        byte[] padded = px.padded;
         if (pw > PageSize || ph > PageSize)
         {
-            Texture2D own = new(_device, w, h, false, SurfaceFormat.Color);
-            own.SetData(pixels, 0, w * h * 4);
+            Texture2D own = new(_device, pw, ph, false, SurfaceFormat.Color);
+            own.SetData(padded, 0, pw * ph * 4);
             _loose.Add(own);
-            return new AtlasRegion(own, new Rectangle(0, 0, w, h), this, _generation, opaque, density, scaleX, scaleY);
+            return new AtlasRegion(own, new Rectangle(Pad, Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
         }
         Page page = PageWithRoom(pw, ph, coming);
         int x = page.shelfX, y = page.shelfY;
         page.shelfX += pw;
         page.shelfHeight = Math.Max(page.shelfHeight, ph);
-        byte[] padded = Extrude(pixels, w, h);
-        page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, padded.Length);
+        page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, pw * ph * 4);
         return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
     }
 
-    private static bool IsOpaque(byte[] pixels, int length)
+    internal static bool IsOpaque(byte[] pixels, int length)
     {
         for (int i = 3; i < length; i += 4)
             if (pixels[i] != 255) return false;

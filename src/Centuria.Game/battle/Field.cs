@@ -6,7 +6,7 @@ namespace Centuria.Game;
 /// The battlefield: the two armies in lines of seven either side of the legion's front line, the
 /// player's orders to the whole legion, the counts the end of the battle stores, and every death.
 /// </summary>
-public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine
+public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, EnemyAI.IEnemyField
 {
     public const int ROW = 7;
 

@@ -7,7 +7,7 @@ namespace Centuria.Game;
 /// Arrow volleys: the enemy's forty arrows down onto the legion's ranks and the legion's sixty up onto
 /// the enemy's, each arrow with its shadow; resolves each arrow where it lands.
 /// </summary>
-public sealed class arrowController : MonoBehaviour
+public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
 {
     private const float NearZero = 0.00001f;
     private const int EnemyVolley = 40;
@@ -33,6 +33,8 @@ public sealed class arrowController : MonoBehaviour
     public SoundController? soundController;
     /// <summary>The battle tutorial's onArrowFly() is called from the enemy volley once the tutorial exists.</summary>
     public BattleSceneManager? battleSceneManager;
+    /// <summary>The battle tutorial, told of every enemy volley.</summary>
+    public System.Action? onArrowFly;
 
     private readonly List<Arrow> arrows = new(128);
     private readonly List<Arrow> arrowsShadows = new(128);
@@ -58,6 +60,7 @@ public sealed class arrowController : MonoBehaviour
     public void launchArrows()
     {
         soundController?.playArrowFlySound();
+        onArrowFly?.Invoke();
         for (int i = 0; i < EnemyVolley; i++)
         {
             float u1 = Random.value, u2 = Random.value, u3 = Random.value;

@@ -3,14 +3,24 @@ using Centuria.Engine;
 namespace Centuria.Game;
 
 /// <summary>
-/// The ground under the battle: two layers of copies of the region's ground picture from just below
-/// the screen to above it, the lowest copy of each moved to the top once the camera has climbed past.
+/// Keeps the battle screen covered with ground of the region's kind while the camera climbs with
+/// the legion: two layers of copies of one picture, each used as a ring, the lowest copy moved above
+/// the top once the screen's top edge has passed the top copy. The back layer stands a little lower
+/// than the front one, so it shows wherever a recycled front copy leaves a sliver open.
 /// </summary>
 public sealed class FieldGenerator : MonoBehaviour
 {
     public const string FIELD_PATH = "battle/field/";
+    public const string DESERT_FIELD = FIELD_PATH + "desertField";
+    public const string GREEN_FIELD = FIELD_PATH + "greenField";
+    public const string NORTH_FIELD = FIELD_PATH + "northField";
+    /// <summary>The front layer's drawing order; the back layer draws just behind it.</summary>
+    public const int FRONT_LAYER_ORDER = -1;
+    public const int BACK_LAYER_ORDER = -2;
+    /// <summary>Depth of the copies made at set-up; a recycled copy stands at depth 0.</summary>
+    public const float SETUP_DEPTH = -1f;
 
-    /// <summary>The ground object, template of every copy; it keeps its own place.</summary>
+    /// <summary>The scene's ground object: the template of every copy, which keeps its own place.</summary>
     public GameObject? background;
     public Sprite? backgroundSprite;
     public readonly List<GameObject> backgrounds = new();
@@ -18,13 +28,15 @@ public sealed class FieldGenerator : MonoBehaviour
     public float yOffset;
     public int topItemIndex;
     public int dublTopItemIndex;
+    /// <summary>The camera whose view it keeps covered; the main camera when not set.</summary>
     public Camera? cam;
 
+    /// <summary>The ground picture of a geography; null for a value outside the three.</summary>
     public static string? picturePath(LevelController.GeographicalContext geography) => geography switch
     {
-        LevelController.GeographicalContext.AFRICA => FIELD_PATH + "desertField",
-        LevelController.GeographicalContext.CENTER => FIELD_PATH + "greenField",
-        LevelController.GeographicalContext.NORTH => FIELD_PATH + "northField",
+        LevelController.GeographicalContext.AFRICA => DESERT_FIELD,
+        LevelController.GeographicalContext.CENTER => GREEN_FIELD,
+        LevelController.GeographicalContext.NORTH => NORTH_FIELD,
         _ => null,
     };
 
@@ -35,51 +47,68 @@ public sealed class FieldGenerator : MonoBehaviour
 
     protected override void Start()
     {
-        cam ??= Camera.main;
-        if (background is null || cam is null) return;
-        SpriteRenderer? r = background.GetComponent<SpriteRenderer>();
-        if (r is not null) r.sprite = backgroundSprite;
-        float d = backgroundSprite?.bounds.size.y ?? 0f;
+        SpriteRenderer? template = background?.GetComponent<SpriteRenderer>();
+        if (template is null) return;
+        // An unset picture keeps whatever the scene gave the ground object.
+        if (backgroundSprite is not null) template.sprite = backgroundSprite;
+        float d = template.bounds.size.y;
+        Camera? camera = cam ??= Camera.main;
+        if (!(d > 0f) || camera is null)
+        {
+            Debug.Log(camera is null ? "FieldGenerator: no camera, the ground is not laid" : "FieldGenerator: the ground has no picture, nothing to lay");
+            return;
+        }
         yOffset = d;
-        if (!(d > 0f)) return;
-        float a = cam.ScreenToWorldPoint(new Vector3(0f, 0f, 0f)).y;
-        float b = cam.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).y;
+        float a = camera.ScreenToWorldPoint(new Vector3(0f, 0f, 0f)).y;
+        float b = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).y;
         int n = (int)((b - a) / d) + 1;
-        Transform? parent = background.transform.parent;
         for (int i = -1; i <= n - 1; i++)
         {
-            backgrounds.Add(copy(parent, new Vector3(0f, a + d / 2f + d * i, -1f), null));
-            backgroundsDubl.Add(copy(parent, new Vector3(0f, a + d / 20f + d * i, -1f), -2));
+            backgrounds.Add(copy(template, new Vector3(0f, a + d / 2f + d * i, SETUP_DEPTH), FRONT_LAYER_ORDER));
+            backgroundsDubl.Add(copy(template, new Vector3(0f, a + d / 20f + d * i, SETUP_DEPTH), BACK_LAYER_ORDER));
         }
         topItemIndex = dublTopItemIndex = n;
     }
 
-    private GameObject copy(Transform? parent, Vector3 at, int? order)
-    {
-        GameObject go = new("ground", parent);
-        go.transform.position = at;
-        SpriteRenderer s = go.AddComponent<SpriteRenderer>();
-        SpriteRenderer? template = background!.GetComponent<SpriteRenderer>();
-        s.sprite = backgroundSprite;
-        s.sortingOrder = order ?? template?.sortingOrder ?? 0;
-        if (template is not null) s.sortingLayer = template.sortingLayer;
-        return go;
-    }
-
     protected override void Update()
     {
-        if (cam is null || backgrounds.Count == 0) return;
-        float t = cam.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).y;
-        topItemIndex = recycle(backgrounds, topItemIndex, t);
-        dublTopItemIndex = recycle(backgroundsDubl, dublTopItemIndex, t);
+        if (backgrounds.Count == 0 || cam is not { } camera) return;
+        float top = camera.ScreenToWorldPoint(new Vector3(0f, Screen.height, 0f)).y;
+        recycle(backgrounds, ref topItemIndex, top);
+        recycle(backgroundsDubl, ref dublTopItemIndex, top);
     }
 
-    /// <summary>At most one copy a frame: the next in the ring goes half a picture above the screen's top.</summary>
-    private int recycle(List<GameObject> ring, int top, float screenTop)
+    // At most one copy a layer a frame: a camera that jumps further catches up over the next frames.
+    private void recycle(List<GameObject> layer, ref int index, float top)
     {
-        if (!(screenTop > ring[top].transform.position.y + yOffset / 2f)) return top;
-        int next = (top + 1) % ring.Count;
-        ring[next].transform.position = new Vector3(0f, screenTop + yOffset / 2f, 0f);
-        return next;
+        if (!(top > layer[index].transform.position.y + yOffset / 2f)) return;
+        index = (index + 1) % layer.Count;
+        layer[index].transform.position = new Vector3(0f, top + yOffset / 2f, 0f);
+    }
+
+    private GameObject copy(SpriteRenderer template, Vector3 position, int order)
+    {
+        GameObject original = template.gameObject;
+        Transform? parent = original.transform.parent;
+        GameObject go;
+        SpriteRenderer r;
+        if (original.sourcePrefab is not null)
+        {
+            go = Instantiate(original, parent);
+            r = go.GetComponent<SpriteRenderer>() ?? go.AddComponent<SpriteRenderer>();
+        }
+        else
+        {
+            // A ground object laid by hand, not from a template: copy what is drawn.
+            go = new GameObject(original.name, parent);
+            r = go.AddComponent<SpriteRenderer>();
+            r.color = template.color;
+        }
+        go.name = original.name;
+        r.sprite = template.sprite;
+        r.sortingLayer = template.sortingLayer;
+        r.sortingOrder = order;
+        go.transform.position = position;
+        return go;
     }
 }

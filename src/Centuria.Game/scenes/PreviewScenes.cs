@@ -33,6 +33,8 @@ public static class PreviewScenes
         MainScreenConquest, MainScreenConquestAdvert, MainScreenSpain, MainScreenEgypt, MainScreenBritannia,
         .. BattleScene.previewNames,
         .. CampaignPreviews.names,
+        .. FieldGeneratorScene.names,
+        .. BattleStudyPreviews.names,
     ];
 
     /// <summary>How long an advert preview waits for its advert before it opens the screen without one.</summary>
@@ -41,6 +43,8 @@ public static class PreviewScenes
     public static void Register(World world)
     {
         CampaignPreviews.Register(world);
+        FieldGeneratorScene.Register(world);
+        BattleStudyPreviews.Register(world);
         ArgumentNullException.ThrowIfNull(world);
         world.scenes.Register(MainScreenSettings, static () =>
         {

@@ -81,6 +81,7 @@ public static class BattleArt
         Add(BattlePaths.DesertField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawDesert, fit: 1f);
         Add(BattlePaths.GreenField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawGreen, fit: 1f);
         Add(BattlePaths.NorthField, BattlePaths.FieldSize, BattlePaths.FieldSize, Grounds.DrawNorth, fit: 1f);
+        StudyArt.Register(c);
     }
 
     private static Action<SKCanvas, SpriteDrawContext> Inset(Action<SKCanvas, SpriteDrawContext> draw, Vector2 pivot, float fit) =>

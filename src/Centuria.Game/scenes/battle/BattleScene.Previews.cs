@@ -71,6 +71,7 @@ public static partial class BattleScene
         LevelController.setCampaignLevel(campaignLevel);
         CampaignParamController.setInitialValues();
         CampaignParamController.setInCampaign(true);
+        BattleStudy.markAllGiven(); // the battle itself, without its lessons
         Build();
         GameObject.Find("Canvas")!.transform.Find("SpeakingHead")!.gameObject.AddComponent<SkipSpeech>();
         PreviewScript s = new GameObject("preview").AddComponent<PreviewScript>();

@@ -88,6 +88,8 @@ public static partial class BattleScene
         manager.skills = ui.skills;
         manager.fightingSpiritIndicator = ui.spirit;
         manager.speakingHeadController = ui.speakingHead;
+        BattleStudyScene.Build(ui.gestures.transform, ui.gestures.attackButton!, ui.gestures.shieldFrontButton!, ui.gestures.shieldUpButton!,
+            ui.spirit, field, enemyGenerator, arrows, BattleStudyScene.indexBelow(ui.gestures.transform, ui.speakingHead.transform));
         enemyGenerator.levelProgressBar = ui.budget;
         SceneParts.AddLoadingView(LoadingViewValues.Default);
     }
