@@ -49,6 +49,18 @@ internal static class BattleRunner
                     view.Press(view.speechClose);
                     continue;
                 }
+                // A lesson stops the clock until its lit control is pressed, a new enemy's page until it is read.
+                if (host.world.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true } page)
+                {
+                    view.Press(page.GetComponent<Button>());
+                    continue;
+                }
+                World.Current = host.world;
+                if (EngineObject.FindObjectOfType<StudyController>() is { lessonActive: true, target: { } lit })
+                {
+                    view.Press(lit);
+                    continue;
+                }
                 if (!running && !view.manager.gameStopped)
                 {
                     running = true;
