@@ -112,7 +112,7 @@ internal static class Report
         plot.Title(title);
         plot.XLabel("level");
         plot.YLabel(yLabel);
-        plot.ShowLegend(ScottPlot.Alignment.UpperRight);
+        plot.ShowLegend(ScottPlot.Edge.Right);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         if (top is { } t) plot.Axes.SetLimitsY(-2, t + 2);
         plot.SavePng(path, 1000, 620);

@@ -76,6 +76,12 @@ public static class HeadlessGame
     /// <summary>A lesson freezes the battle until its control is pressed: press it, as the pointing hand asks. False when none waits.</summary>
     public static bool AnswerLesson(HeadlessHost host)
     {
+        // A new enemy's page waits for its own button.
+        if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true })
+        {
+            host.Click(BattleStudyScene.CONTINUE_BUTTON);
+            return true;
+        }
         World.Current = host.world;
         StudyController? study = EngineObject.FindObjectOfType<StudyController>();
         if (study is not { lessonActive: true, target: { } target } || target.transform is not RectTransform rt) return false;
