@@ -20,9 +20,9 @@ public class WholeGameTests
         return host;
     }
 
-    private static void EndBattle(HeadlessHost host, string result, string scene)
+    private static void EndBattle(HeadlessHost host, BattleOutcome result, string scene)
     {
-        GameTour.ShowEnd(host, result);
+        BattleEnd.End(host, result);
         Open(host, "continueButton", scene);
     }
 
@@ -81,7 +81,7 @@ public class WholeGameTests
             Open(host, "toBattleButton", "Battle");
             Assert.Single(LevelController.getFortsStatus(), IN_BATTLE);
             Assert.Equal(IN_BATTLE, LevelController.getFortsStatus()[index]);
-            EndBattle(host, "winButton", battle < 3 ? "NewCampaignScreen" : "MainScreen");
+            EndBattle(host, BattleOutcome.Win, battle < 3 ? "NewCampaignScreen" : "MainScreen");
         }
 
         Assert.Equal(0.1f, LevelController.getProgressLevel());
@@ -100,7 +100,7 @@ public class WholeGameTests
         {
             Open(host, "campaignButton", "NewCampaignScreen");
             Open(host, "toBattleButton", "Battle");
-            EndBattle(host, "winButton", "NewCampaignScreen");
+            EndBattle(host, BattleOutcome.Win, "NewCampaignScreen");
         }
         using (HeadlessHost host = Start(store))
         {
@@ -108,7 +108,7 @@ public class WholeGameTests
             PastTheResupply(host);
             Open(host, "toBattleButton", "Battle");
             Assert.Equal([ENABLED, IN_BATTLE, CAPTURED], LevelController.getFortsStatus());
-            EndBattle(host, "loseNoLegionaryButton", "MainScreen");
+            EndBattle(host, BattleOutcome.AllFall, "MainScreen");
         }
         using (HeadlessHost host = Start(store))
         {
@@ -129,9 +129,8 @@ public class WholeGameTests
             Open(host, "campaignButton", "NewCampaignScreen");
             Open(host, "toBattleButton", "Battle");
 
-            GameTour.ShowEnd(host, GameTour.LoseNoLegionary);
-            // Not fought out: the century is stored as the whole of it fallen would leave it.
-            CampaignParamController.setCurrentNumberOfLegionaries(0);
+            BattleEnd.End(host, BattleOutcome.AllFall);
+            Assert.Equal(0, CampaignParamController.getCurrentNumberOfLegionaries());
             host.Click("repeatButton");
             ads.last.Reward();
             host.RunUntil(() => host.world.scenes.activeSceneName == "NewCampaignScreen", 5f, "the campaign screen");
@@ -148,7 +147,7 @@ public class WholeGameTests
         using HeadlessHost host = Start();
         Open(host, "campaignButton", "NewCampaignScreen");
         Open(host, "toBattleButton", "Battle");
-        GameTour.ShowEnd(host, GameTour.Win);
+        BattleEnd.End(host, BattleOutcome.Win);
         EndBattleDialog dialog = host.Get<EndBattleDialog>("EndDialog");
 
         dialog.continueButtonClick();

@@ -25,4 +25,12 @@ public class ShortFormTests
     [Fact]
     public void A_data_folder_that_fills_up_or_turns_read_only_costs_no_saved_change() =>
         AssertClean(new DiskProbe().Run(new ProbeOptions { count = 1, seed = 14 }));
+
+    [Fact]
+    public void Two_minutes_of_random_input_in_a_real_window_log_no_exception_and_leave_it_answering() =>
+        AssertClean(new MonkeyProbe().Run(new ProbeOptions { minutes = 2, seed = 15 }));
+
+    [Fact]
+    public void Campaigns_by_every_player_from_fresh_and_stored_states_keep_their_values_in_bounds() =>
+        AssertClean(new CampaignsProbe().Run(new ProbeOptions { count = 48, seed = 16 }));
 }

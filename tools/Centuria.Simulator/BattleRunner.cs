@@ -32,6 +32,8 @@ internal static class BattleRunner
             LevelController.setProgressLevel(spec.progress);
             // The century as a new campaign raises it, with the skills learned.
             CampaignParamController.setInitialValues();
+            // The lessons would freeze the battle until answered: the simulator measures the battle alone.
+            BattleStudy.markAllGiven();
             LevelController.setCampaignLevel(spec.battle);
             int boxesBefore = GameMoneyController.getBoxes();
             // The fort's pattern reaches the battle through the game manager, as from the campaign map.

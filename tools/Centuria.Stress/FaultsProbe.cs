@@ -36,12 +36,12 @@ public sealed class FaultsProbe : IProbe
                 if (fault is not null) report.Fault($"{kind}: {fault}");
             }
             if (display is null) continue;
-            foreach (string kind in new[] { "host", "component" })
+            foreach (string kind in new[] { "host", "thread", "component" })
             {
                 report.tried++;
                 windowed++;
                 string dir = Path.Combine(root, $"{kind}-{round}");
-                string? fault = kind == "host" ? HostFault(display, dir) : WindowComponentFault(display, dir);
+                string? fault = kind == "component" ? WindowComponentFault(display, dir) : HostFault(display, dir, kind);
                 options.say($"{kind} fault, round {round + 1}: {fault ?? "as it should be"}");
                 if (fault is not null) report.Fault($"{kind} fault in the window: {fault}");
             }
@@ -112,18 +112,18 @@ public sealed class FaultsProbe : IProbe
 
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
-    /// <summary>A fault in the window's frame: exit 5, a crash report, and the store on disk.</summary>
-    internal static string? HostFault(XDisplay display, string dir)
+    /// <summary>A fault in the window's frame or on a thread of the host's: exit 5, a crash report, and the store on disk.</summary>
+    internal static string? HostFault(XDisplay display, string dir, string kind)
     {
         string data = Path.Combine(dir, "data");
-        using GameExe game = GameExe.Start(display.name, data, ["--seed", "3"], new Dictionary<string, string> { [GameExe.FaultVariable] = "host:2" });
+        using GameExe game = GameExe.Start(display.name, data, ["--seed", "3"], new Dictionary<string, string> { [GameExe.FaultVariable] = kind + ":2" });
         int? code = game.WaitForExit(RunLimit);
         if (code is null) return "the game did not end after the fault";
         if (code != 5) return $"exit code {code}, not 5; output: {Tail(game.output)}";
         string[] reports = Directory.Exists(data) ? Directory.GetFiles(data, "crash-*.txt") : [];
         if (reports.Length != 1) return $"{reports.Length} crash reports in the data folder";
         string text = File.ReadAllText(reports[0]);
-        foreach (string needed in new[] { "Version: Centuria", "OS: ", "InjectedFaultException", "FaultInjection.Tick", "The log's last " })
+        foreach (string needed in new[] { "Version: Centuria", "OS: ", "InjectedFaultException", kind == "host" ? "FaultInjection.Tick" : "FaultInjection", "The log's last " })
             if (!text.Contains(needed, StringComparison.Ordinal)) return $"the crash report lacks \"{needed}\"";
         int logLines = text[text.IndexOf("The log's last ", StringComparison.Ordinal)..].Split('\n').Length;
         if (logLines < 10) return $"the crash report holds only {logLines} lines of the log";

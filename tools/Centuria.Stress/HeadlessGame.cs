@@ -18,7 +18,7 @@ public static class HeadlessGame
         return host;
     }
 
-    /// <summary>Answers what covers the screen: the legate's speech, the result and conquest dialogs.</summary>
+    /// <summary>Answers what covers the screen: the legate's speech, the result and conquest dialogs, a new enemy's introduction.</summary>
     public static void CloseSpeech(HeadlessHost host)
     {
         for (int i = 0; i < 8; i++)
@@ -26,6 +26,7 @@ public static class HeadlessGame
             string? button = host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true } ? "closeButton"
                 : host.FindIncludingInactive("victoryContinueButton") is { activeInHierarchy: true } ? "victoryContinueButton"
                 : host.FindIncludingInactive("invasionContinueButton") is { activeInHierarchy: true } ? "invasionContinueButton"
+                : host.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true } ? "unitDialogContinue"
                 : null;
             if (button is null) return;
             host.Click(button);
@@ -72,6 +73,43 @@ public static class HeadlessGame
         return seconds;
     }
 
+    /// <summary>A lesson freezes the battle until its control is pressed: press it, as the pointing hand asks. False when none waits.</summary>
+    public static bool AnswerLesson(HeadlessHost host)
+    {
+        // A new enemy's page waits for its own button.
+        if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true })
+        {
+            host.Click(BattleStudyScene.CONTINUE_BUTTON);
+            return true;
+        }
+        World.Current = host.world;
+        StudyController? study = EngineObject.FindObjectOfType<StudyController>();
+        if (study is not { lessonActive: true, target: { } target } || target.transform is not RectTransform rt) return false;
+        host.ClickAt(rt.GetScreenRect().center);
+        return true;
+    }
+
+    /// <summary>
+    /// From the main screen or the campaign map: one battle ended at once in victory through the
+    /// battle's own end (its dialog and the game's return from battle), to lay down a store some
+    /// way into a campaign.
+    /// </summary>
+    public static void SettleVictory(HeadlessHost host)
+    {
+        if (host.world.scenes.activeSceneName == GameManager.MAIN_SCREEN_SCENE) Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
+        CloseSpeech(host);
+        PastTheResupply(host);
+        Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
+        CloseSpeech(host);
+        World.Current = host.world;
+        EngineObject.FindObjectOfType<EndBattleDialog>(true)?.showSuccessDialog();
+        host.RunUntil(() => BattleOver(host), 5f, "the end-of-battle dialog");
+        host.Click("continueButton");
+        host.RunUntil(() => host.world.scenes.activeSceneName != GameManager.BATTLE_SCENE, 8f, "leaving the battle");
+        SettleLoad(host);
+        CloseSpeech(host);
+    }
+
     /// <summary>Whether the battle's end dialog is up.</summary>
     public static bool BattleOver(HeadlessHost host) => host.FindIncludingInactive("continueButton") is { activeInHierarchy: true };
 
@@ -83,23 +121,22 @@ public static class HeadlessGame
     {
         // A speech or a lesson may open the battle; answer it as a player would.
         float t = 0f;
-        int beat = 0;
+        var commander = new Commander();
         while (!BattleOver(host))
         {
             if (t > limitSeconds) throw new EngineTestException($"the battle ran longer than {limitSeconds / 60f:0} minutes of game time");
             CloseSpeech(host);
             if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
-            beat++;
-            KeyCode key = (beat % 16) switch
+            if (AnswerLesson(host))
             {
-                5 => KeyCode.R,
-                9 => KeyCode.F,
-                12 => KeyCode.Alpha1 + (beat / 16 % 4),
-                _ => KeyCode.Space,
-            };
-            host.PressKey(key);
-            host.RunSeconds(0.5f);
-            t += 0.5f + host.frameTime;
+                host.RunSeconds(0.2f);
+                continue;
+            }
+            KeyCode key = commander.Choose(host);
+            float before = host.world.time.time;
+            if (key != KeyCode.None) host.PressKey(key);
+            else host.Step(2);
+            t += Math.Max(host.world.time.time - before, 2 * host.frameTime);
         }
         return t;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Centuria.Stress;
 
-IProbe[] probes = [new FaultsProbe(), new SavesProbe(), new KillsProbe(), new DiskProbe()];
+IProbe[] probes = [new FaultsProbe(), new SavesProbe(), new KillsProbe(), new DiskProbe(), new MonkeyProbe(), new CampaignsProbe()];
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {

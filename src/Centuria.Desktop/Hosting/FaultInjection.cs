@@ -6,6 +6,7 @@ namespace Centuria.Desktop.Hosting;
 /// <summary>
 /// Faults thrown on purpose, so the stress tools can see what the game does with them:
 /// <c>CENTURIA_INJECT_FAULT=host:S</c> throws in the window's own frame after S seconds,
+/// <c>thread:S</c> on a thread of its own,
 /// <c>component:S</c> adds an object whose component throws in every frame from then on, and
 /// <c>writes:S</c> one that changes the store in every frame and logs each value once it is saved
 /// (what a kill in the middle of a save may lose). Unset, it does nothing.
@@ -31,11 +32,11 @@ internal sealed class FaultInjection
         if (string.IsNullOrWhiteSpace(value)) return null;
         string[] parts = value.Split(':', 2);
         double after = 0;
-        bool ok = parts[0] is "host" or "component" or "writes"
+        bool ok = parts[0] is "host" or "thread" or "component" or "writes"
                   && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
         if (!ok)
         {
-            log($"{Variable}={value} is not understood (host:SECONDS, component:SECONDS or writes:SECONDS); no fault is injected");
+            log($"{Variable}={value} is not understood (host, thread, component or writes, then :SECONDS); no fault is injected");
             return null;
         }
         log($"{Variable}: {parts[0]} injected after {after:0.##} s");
@@ -48,6 +49,11 @@ internal sealed class FaultInjection
         if (_done || runSeconds < _after) return;
         _done = true;
         if (_kind == "host") throw new InjectedFaultException("a fault injected in the host's frame");
+        if (_kind == "thread")
+        {
+            new Thread(() => throw new InjectedFaultException("a fault injected on another thread")) { IsBackground = true }.Start();
+            return;
+        }
         GameObject injected = new(_kind == "writes" ? "InjectedWrites" : "InjectedFault");
         if (_kind == "writes") injected.AddComponent<WritesEveryFrame>();
         else injected.AddComponent<ThrowsEveryFrame>();

@@ -104,6 +104,13 @@ public sealed partial class Field
         troopsRequested++;
         List<GameObject>? troop = enemyGenerator?.createEnemies();
         if (troop is null) yield break;
+        placeTroop(troop);
+        StartCoroutine(createEnemiesTroop(EnemyGenerator.cooldownEnemies(troop.Count)));
+    }
+
+    /// <summary>Brings a troop onto the field six units above its slots; each unit joins the re-forming at once.</summary>
+    public void placeTroop(List<GameObject> troop)
+    {
         fillDestinations(slots, troop.Count, legionarySize, true);
         // The re-forming below reuses the slot list, so the troop's own slots are kept apart.
         Vector3[] at = slots.ToArray();
@@ -119,7 +126,6 @@ public sealed partial class Field
             enemies.Add(unit);
             moveEnemies(null);
         }
-        StartCoroutine(createEnemiesTroop(EnemyGenerator.cooldownEnemies(troop.Count)));
     }
 
     /// <summary>Every enemy tries to strike; the cloud goes up over the striker nearest the middle of the field.</summary>

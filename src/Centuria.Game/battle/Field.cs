@@ -138,6 +138,7 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
     public void legionShieldUp()
     {
         defence.IS_GLOBAL_SHILDS_UP = !defence.IS_GLOBAL_SHILDS_UP;
+        Debug.Log(defence.IS_GLOBAL_SHILDS_UP ? "Shields overhead" : "Shields lowered");
         foreach (GameObject u in legionaries) u.GetComponentInChildren<defence>()?.shieldUp();
     }
 

@@ -138,9 +138,13 @@ public sealed class BattleStudy : MonoBehaviour, IBattleStudy
         bool wasTarget = face?.raycastTarget ?? false;
         if (face is not null) face.raycastTarget = true;
         Button bar = fightingSpiritBar.AddComponent<Button>();
+        // The bar has no key of its own: the keys that go on in a dialog go on here.
+        KeyShortcut enter = KeyShortcut.Bind(bar, KeyCode.Return), space = KeyShortcut.Bind(bar, KeyCode.Space);
         studyController.setAction(() =>
         {
             if (face is not null) face.raycastTarget = wasTarget;
+            Destroy(enter);
+            Destroy(space);
             Destroy(bar);
         });
         studyController.pointAt(bar, FIGHTING_SPIRIT_LESSON_TEXT, false);

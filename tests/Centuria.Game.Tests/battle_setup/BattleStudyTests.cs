@@ -181,6 +181,24 @@ public class BattleStudyTests
     }
 
     [Fact]
+    public void The_fighting_spirit_lesson_is_answered_on_the_bar_or_with_enter_and_leaves_the_bar_as_it_was()
+    {
+        using var f = new Lessons();
+        GameObject bar = f.spirit.transform.parent!.gameObject;
+        f.study.onLegionariesKilled();
+        Assert.NotNull(bar.GetComponent<Button>());
+
+        f.host.PressKey(KeyCode.Return);
+        f.host.Step();
+
+        Assert.False(f.controller.lessonActive);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(bar.GetComponent<Button>());
+        Assert.Null(bar.GetComponent<KeyShortcut>());
+        Assert.Equal(0, f.presses["attackButton"]);
+    }
+
+    [Fact]
     public void A_lesson_never_starts_over_another_and_a_trigger_meanwhile_waits_for_the_next_occasion()
     {
         using var f = new Lessons();

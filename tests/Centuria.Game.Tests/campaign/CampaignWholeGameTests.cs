@@ -29,7 +29,7 @@ public class CampaignWholeGameTests
             beforeBattle?.Invoke(host, battle);
             GameTour.CloseResupply(host);
             GameTour.Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-            GameTour.ShowEnd(host, GameTour.Win);
+            BattleEnd.End(host, BattleOutcome.Win);
             host.RunSeconds(1.5f);
             afterWin?.Invoke();
             GameTour.Open(host, "continueButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE);
@@ -89,7 +89,12 @@ public class CampaignWholeGameTests
         int campaigns = 0;
         while (LevelController.getLevel() == 0)
         {
-            WinCampaign(host);
+            // Ten campaigns test the conquest, not the commander's luck: each battle marches out at full strength.
+            WinCampaign(host, static (_, _) =>
+            {
+                CampaignParamController.setCurrentNumberOfLegionaries(CampaignParamController.getMaxNumberOfLegionaries());
+                CampaignParamController.setCurrentFightingSpirit(CampaignParamController.getMaxFightingSpirit());
+            });
             campaigns++;
             if (LevelController.getLevel() == 0) host.Click("victoryContinueButton");
             Assert.True(campaigns <= 10, "Italy is taken in ten campaigns");

@@ -66,13 +66,13 @@ public static class GameTour
 
         Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        EndBattle(host, "loseNoLegionaryButton", GameManager.MAIN_SCREEN_SCENE, stop, "a century lost");
+        EndBattle(host, BattleOutcome.AllFall, GameManager.MAIN_SCREEN_SCENE, stop, "a century lost");
         stop("main screen after a century lost");
         host.Click("victoryContinueButton");
 
         Open(host, "campaignButton", GameManager.CAMPAIGN_SCREEN_SCENE);
         Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
-        EndBattle(host, "loseNoFightingSpiritButton", GameManager.MAIN_SCREEN_SCENE, stop, "a rout");
+        EndBattle(host, BattleOutcome.Rout, GameManager.MAIN_SCREEN_SCENE, stop, "a rout");
         stop("main screen after a rout");
         host.Click("victoryContinueButton");
 
@@ -113,9 +113,12 @@ public static class GameTour
         {
             if (battle == 2) stop($"campaign screen with the resupply, {what}");
             CloseResupply(host);
+            // The tour visits screens, not the commander's luck: each battle marches out at full strength.
+            CampaignParamController.setCurrentNumberOfLegionaries(CampaignParamController.getMaxNumberOfLegionaries());
+            CampaignParamController.setCurrentFightingSpirit(CampaignParamController.getMaxFightingSpirit());
             Open(host, "toBattleButton", GameManager.BATTLE_SCENE);
             if (battle == 1) stop($"battle of the {what}");
-            EndBattle(host, "winButton", battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE,
+            EndBattle(host, BattleOutcome.Win, battle < battles ? GameManager.CAMPAIGN_SCREEN_SCENE : GameManager.MAIN_SCREEN_SCENE,
                 battle == 1 ? stop : null, $"the {what}'s first battle won");
         }
         stop($"main screen after the {what}");
@@ -128,11 +131,11 @@ public static class GameTour
         if (host.FindIncludingInactive("ResupplyDialog") is { activeInHierarchy: true }) host.Click("resupplyCloseButton");
     }
 
-    /// <summary>Ends the battle with the given result, lets the end dialog's stars play, and continues.</summary>
-    public static void EndBattle(HeadlessHost host, string result, string scene, Action<string>? stop = null, string? what = null)
+    /// <summary>Plays the battle to the given end, lets the end dialog's stars play, and continues.</summary>
+    internal static void EndBattle(HeadlessHost host, BattleOutcome result, string scene, Action<string>? stop = null, string? what = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ShowEnd(host, result);
+        BattleEnd.End(host, result);
         host.RunSeconds(1.5f);
         stop?.Invoke($"end of battle dialog, {what}");
         Open(host, "continueButton", scene);

@@ -34,6 +34,7 @@ public sealed class BattlePause : MonoBehaviour
         scaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         panel.SetActive(true);
+        Debug.Log("Battle paused");
     }
 
     public void resume()
@@ -41,9 +42,10 @@ public sealed class BattlePause : MonoBehaviour
         if (panel is null || !isPaused) return;
         panel.SetActive(false);
         Time.timeScale = scaleBefore;
+        Debug.Log("Battle resumed");
     }
 
-    internal static BattlePause Build(Transform canvas, BattleSceneManager manager, SpeakingHeadController head, EndBattleDialog dialog)
+    internal static BattlePause Build(Transform canvas, SpeakingHeadController head, EndBattleDialog dialog)
     {
         BattlePause pause = canvas.gameObject.AddComponent<BattlePause>();
         Image shade = UiKit.Shade(NAME, canvas, Look.shade);
@@ -63,7 +65,6 @@ public sealed class BattlePause : MonoBehaviour
         pause.panel = shade.gameObject;
         pause.speakingHead = head;
         pause.endDialog = dialog;
-        _ = manager;
         return pause;
     }
 }

@@ -65,7 +65,7 @@ public static partial class BattleScene
         head.soundController = sound;
         EndBattleDialog dialog = EndDialogPrefab.Build(c, manager, EndDialogValues.Default);
         dialog.soundController = sound;
-        BattlePause.Build(c, manager, head, dialog);
+        BattlePause.Build(c, head, dialog);
         return new BattleCanvas(dialog, skills, spirit, budget, head, gestures);
     }
 

@@ -64,7 +64,7 @@ public static partial class BattleScene
         arrows.arrow = prefabs.arrow;
         arrows.arrowShadow = prefabs.arrowShadow;
         arrows.arrowInGroundEffect = prefabs.arrowInGroundEffect;
-        arrows.speed = values.arrowSpeed;
+        arrows.speed = values.battleArrowSpeed;
         arrows.soundController = sound;
         arrows.battleSceneManager = manager;
         EnemyAI ai = fieldObject.AddComponent<EnemyAI>();

@@ -21,14 +21,17 @@ public sealed record BattleValues
     /// <summary>Gap between the two front rows' centres: both fronts just touch the probe strip above the line.</summary>
     public float distanceBetweenLegionAndEnemies { get; init; } = 0.5f;
 
+    // Reaches are measured from the hand (a little ahead of the unit's centre). Each reaches the line
+    // from the front row only, and its blow the enemy's front row only: the row behind starts 0.35 past
+    // the line on the battlefield, beyond every reach here.
     /// <summary>A gladius reaches from the front row across the line into the enemy's front.</summary>
-    public float gladiusReach { get; init; } = 0.5f;
+    public float gladiusReach { get; init; } = 0.4f;
     /// <summary>A spear reaches a hand further than a sword.</summary>
-    public float spearReach { get; init; } = 0.6f;
-    public float swordReach { get; init; } = 0.5f;
-    public float axeReach { get; init; } = 0.5f;
+    public float spearReach { get; init; } = 0.42f;
+    public float swordReach { get; init; } = 0.38f;
+    public float axeReach { get; init; } = 0.38f;
     /// <summary>The long curved blade reaches over a shield rim.</summary>
-    public float falxReach { get; init; } = 0.55f;
+    public float falxReach { get; init; } = 0.45f;
     /// <summary>Only the front row is close enough to the line to hold its shield forward.</summary>
     public float distanceCheckToDefence { get; init; } = 0.4f;
 
@@ -61,8 +64,10 @@ public sealed record BattleValues
     public float distanceBeetwenLegionAndEnemies { get; init; } = 0.4f;
     /// <summary>The camera looks a little ahead of the line: the legion's seven ranks fit over the buttons, the enemy comes in from above.</summary>
     public float cameraAboveLine { get; init; } = 0.5f;
-    /// <summary>Half a second of warning is enough to read the cloud over the striker and answer with shields.</summary>
-    public float shieldUpCooldown { get; init; } = 1f;
+    /// <summary>A volley comes down in about a second and a half: long enough to see the shadows and raise the shields, short enough not to stall the fight.</summary>
+    public float battleArrowSpeed { get; init; } = 7f;
+    /// <summary>Shields go up and down about as fast as a volley follows a volley; a longer wait would leave the legion bare under the next.</summary>
+    public float shieldUpCooldown { get; init; } = 0.5f;
     /// <summary>As the Arena's enemies: a shield bearer parries a blow now and then.</summary>
     public float battleEnemyMeleeBlockChance { get; init; } = 0.2f;
 

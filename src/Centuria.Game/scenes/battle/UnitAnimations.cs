@@ -29,6 +29,11 @@ public sealed class UnitAnimations
 
     /// <summary>Seconds of the blow before its impact, and in all.</summary>
     public const float AttackImpact = 0.18f, AttackLength = 0.34f;
+    /// <summary>
+    /// The enemy's blow is a long swing: the cloud over the striker goes up as it starts, and a
+    /// player who answers it at once has the shields forward before it lands.
+    /// </summary>
+    public const float EnemyAttackImpact = 0.6f, EnemyAttackLength = 0.8f;
     public const float WalkCycle = 0.5f;
     /// <summary>The idle state's length is also how long a thrower takes to lower its weapon.</summary>
     public const float WeaponIdle = 0.3f;
@@ -54,18 +59,23 @@ public sealed class UnitAnimations
 
     public AnimatorController body { get; }
     public AnimatorController weapon { get; }
+    /// <summary>The enemies' weapons: the same states, with the long swing.</summary>
+    public AnimatorController enemyWeapon { get; }
     public AnimatorController scutum { get; }
     public AnimatorController roundShield { get; }
     public AnimatorController dart { get; }
 
-    // Poses of a shield's drawn child: at the side, forward, half-raised, overhead.
-    private static readonly Vector2 RestAt = new(-0.15f, 0.08f), FrontAt = new(0f, 0.15f), HalfAt = new(-0.07f, 0.13f), UpAt = new(0f, 0.01f);
-    private const float RestTurn = 35f, HalfTurn = 16f;
+    // Poses of a shield's drawn child: carried before the body, pushed forward, half-raised, overhead.
+    // At rest the shield is held in front, a little to the left and barely turned, so a line at rest
+    // reads as a wall of shields; forward pushes it out square to the front.
+    private static readonly Vector2 RestAt = new(-0.06f, 0.1f), FrontAt = new(0f, 0.15f), HalfAt = new(-0.04f, 0.13f), UpAt = new(0f, 0.01f);
+    private const float RestTurn = 12f, HalfTurn = 8f;
 
     private UnitAnimations()
     {
         body = BuildBody();
-        weapon = BuildWeapon();
+        weapon = BuildWeapon("weapon", AttackImpact, AttackLength);
+        enemyWeapon = BuildWeapon("enemyWeapon", EnemyAttackImpact, EnemyAttackLength);
         scutum = BuildShield("scutum", Resources.LoadSprite(BattlePaths.Scutum), Resources.LoadSprite(BattlePaths.ScutumOverhead));
         roundShield = BuildShield("roundShield", null, null);
         dart = BuildDart();
@@ -90,9 +100,10 @@ public sealed class UnitAnimations
         return c;
     }
 
-    private static AnimatorController BuildWeapon()
+    private static AnimatorController BuildWeapon(string name, float impact, float length)
     {
-        var c = new AnimatorController("weapon");
+        var c = new AnimatorController(name);
+        float drawn = impact - 0.09f;
         c.AddParameter(Movement.walkAnimationKey, AnimatorControllerParameterType.Bool);
         c.AddParameter(Centuria.Game.weapon.ATTACK_TRIGGER, AnimatorControllerParameterType.Trigger);
         c.AddParameter(Centuria.Game.weapon.WEAPON_GET_BOOL, AnimatorControllerParameterType.Bool, defaultBool: true);
@@ -103,10 +114,10 @@ public sealed class UnitAnimations
             .AddPosition(RENDER, (0f, rest), (WalkCycle * 0.5f, new Vector2(0f, 0.025f)), (WalkCycle, rest))
             .AddRotation(RENDER, (0f, -8f), (WalkCycle * 0.5f, -14f), (WalkCycle, -8f));
         // Drawn back and out, then driven forward and across; the blow lands at the drive's end.
-        var attack = new AnimationClip(ATTACK, AttackLength)
-            .AddPosition(RENDER, (0f, rest), (0.09f, new Vector2(0.04f, -0.08f)), (AttackImpact, new Vector2(-0.04f, 0.2f)), (AttackLength, rest))
-            .AddRotation(RENDER, (0f, -8f), (0.09f, -55f), (AttackImpact, 25f), (AttackLength, -8f))
-            .AddEvent(AttackImpact, Centuria.Game.weapon.STRIKE_EVENT);
+        var attack = new AnimationClip(ATTACK, length)
+            .AddPosition(RENDER, (0f, rest), (drawn, new Vector2(0.04f, -0.08f)), (impact, new Vector2(-0.04f, 0.2f)), (length, rest))
+            .AddRotation(RENDER, (0f, -8f), (drawn, -55f), (impact, 25f), (length, -8f))
+            .AddEvent(impact, Centuria.Game.weapon.STRIKE_EVENT);
         var down = new Vector2(0.03f, -0.09f);
         var lower = new AnimationClip(LOWER, WeaponLowering).AddPosition(RENDER, (0f, rest), (WeaponLowering, down)).AddRotation(RENDER, (0f, -8f), (WeaponLowering, -110f));
         var lowered = new AnimationClip(LOWERED, 1f).AddPosition(RENDER, (0f, down)).AddRotation(RENDER, (0f, -110f));

@@ -70,10 +70,10 @@ public sealed partial class UnitPrefabs
         gaelicHelmetHead = Head("gaelicHelmetHead", BattlePaths.EnemyHeadGaelicHelmet);
         bronzeHelmetHead = Head("bronzeHelmetHead", BattlePaths.EnemyHeadBronzeHelmet);
         bronzeEliteHelmetHead = Head("bronzeEliteHelmetHead", BattlePaths.EnemyHeadBronzeEliteHelmet);
-        spear = Weapon("spear", BattlePaths.EnemySpear, values.spearReach, dart, values.dartSpeed, values.dartRange);
-        enemyGladius = Weapon("gladius", BattlePaths.EnemySword, values.swordReach, null, 0f, 0f);
-        axe = Weapon("axe", BattlePaths.EnemyAxe, values.axeReach, null, 0f, 0f);
-        falx = Weapon("falx", BattlePaths.EnemyFalx, values.falxReach, null, 0f, 0f);
+        spear = Weapon("spear", BattlePaths.EnemySpear, values.spearReach, dart, values.dartSpeed, values.dartRange, enemy: true);
+        enemyGladius = Weapon("gladius", BattlePaths.EnemySword, values.swordReach, null, 0f, 0f, enemy: true);
+        axe = Weapon("axe", BattlePaths.EnemyAxe, values.axeReach, null, 0f, 0f, enemy: true);
+        falx = Weapon("falx", BattlePaths.EnemyFalx, values.falxReach, null, 0f, 0f, enemy: true);
         roundShield = Shield("roundShield", BattlePaths.EnemyRoundShield, true, static () => UnitAnimations.current.roundShield);
         noShield = Shield("noShield", BattlePaths.EnemyNoShield, false, static () => UnitAnimations.current.roundShield);
     }
@@ -115,7 +115,7 @@ public sealed partial class UnitPrefabs
         return go;
     });
 
-    private static Prefab Weapon(string name, string path, float reach, Prefab? dartTemplate, float dartSpeed, float dartRange) => new(name, () =>
+    private static Prefab Weapon(string name, string path, float reach, Prefab? dartTemplate, float dartSpeed, float dartRange, bool enemy = false) => new(name, () =>
     {
         GameObject go = WithRender(name, path, OrderWeapon, out _);
         go.transform.localPosition = WeaponHand;
@@ -125,7 +125,7 @@ public sealed partial class UnitPrefabs
         w.dartSpeed = dartSpeed;
         w.dartRange = dartRange;
         Animator animator = go.AddComponent<Animator>();
-        animator.runtimeAnimatorController = UnitAnimations.current.weapon;
+        animator.runtimeAnimatorController = enemy ? UnitAnimations.current.enemyWeapon : UnitAnimations.current.weapon;
         animator.BindEvent(weapon.STRIKE_EVENT, w.enemyHasStriked);
         return go;
     });

@@ -1,0 +1,166 @@
+using Centuria.Engine;
+using Centuria.Engine.Hosting;
+
+namespace Centuria.Game.Tests.Battle;
+
+/// <summary>The command buttons, the swipe, the skill column and the keys that press them.</summary>
+public class ControlsTests
+{
+    private static HeadlessHost Battle(int pilums = 0, int reinforcements = 0, params string[] skills)
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        foreach (string s in skills) PlayerPrefs.SetInt(s, 1);
+        CampaignParamController.setInitialValues();
+        CampaignParamController.setCurrentPilums(pilums);
+        CampaignParamController.setCurrentReinforcements(reinforcements);
+        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
+        host.LoadScene(GameManager.BATTLE_SCENE);
+        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
+        host.Click("closeButton");
+        return host;
+    }
+
+    private static BattleButtonController Timer(HeadlessHost host, string name) => host.Get<BattleButtonController>(name);
+
+    [Fact]
+    public void No_skill_buttons_without_pilums_reinforcements_or_the_battle_spirit_skill()
+    {
+        using HeadlessHost host = Battle();
+        Assert.Equal(0, host.Get<AdditionalSkillsController>(BattleScene.SKILLS).numberButtons);
+        Assert.Null(host.FindIncludingInactive("pilumsButton"));
+    }
+
+    [Fact]
+    public void Skill_buttons_stack_upwards_a_tenth_of_a_button_apart_in_their_order()
+    {
+        using HeadlessHost host = Battle(3, 2, "CENTURION", "CENTURION_BATTLE_SPIRIT_UP_SKILL");
+        float h = BattleValues.Default.skillButtonSize;
+        Assert.Equal(0f, ((RectTransform)host.Find("reinforcementButton").transform).anchoredPosition.y, 3);
+        Assert.Equal(h * 1.1f, ((RectTransform)host.Find("pilumsButton").transform).anchoredPosition.y, 3);
+        Assert.Equal(h * 2.2f, ((RectTransform)host.Find("battleSpiritUpButton").transform).anchoredPosition.y, 3);
+        Assert.Equal("3", host.Find("pilumsButton").transform.Find("charges")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_last_pilum_turns_its_button_grey_for_good()
+    {
+        using HeadlessHost host = Battle(pilums: 1);
+        host.PressKey(KeyCode.Alpha1);
+        BattleButtonController pilums = Timer(host, "pilumsButton");
+        Text label = host.Find("pilumsButton").transform.Find("charges")!.GetComponent<Text>()!;
+        Assert.Equal(("0", BattleButtonController.OFF_LABEL), (label.text, label.color));
+        host.RunSeconds(5f);
+        Assert.False(pilums.button!.interactable);
+        Assert.Equal(0f, pilums.image!.fillAmount);
+        Assert.Equal(0, host.Get<AdditionalSkillsController>(BattleScene.SKILLS).pillumsCount());
+    }
+
+    [Fact]
+    public void A_cooling_button_fills_from_empty_and_is_pressable_again_when_full()
+    {
+        using HeadlessHost host = Battle(pilums: 2);
+        BattleButtonController pilums = Timer(host, "pilumsButton");
+        host.PressKey(KeyCode.Alpha1);
+        Assert.False(pilums.button!.interactable);
+        Assert.InRange(pilums.image!.fillAmount, 0f, 0.05f);
+        host.RunSeconds(1.5f);
+        Assert.InRange(pilums.image.fillAmount, 0.45f, 0.6f);
+        host.RunSeconds(1.6f);
+        Assert.True(pilums.button.interactable);
+        Assert.Equal(1f, pilums.image.fillAmount);
+        Assert.Equal("1", host.Find("pilumsButton").transform.Find("charges")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void An_attack_under_raised_shields_is_refused_and_starts_no_cooldown()
+    {
+        using HeadlessHost host = Battle();
+        host.PressKey(KeyCode.R);
+        host.RunSeconds(0.6f);
+        host.PressKey(KeyCode.Space);
+        Assert.True(Timer(host, BattleScene.ATTACK_BUTTON).button!.interactable);
+        host.PressKey(KeyCode.R);
+        host.RunSeconds(0.6f);
+        host.PressKey(KeyCode.Space);
+        Assert.False(Timer(host, BattleScene.ATTACK_BUTTON).button!.interactable);
+    }
+
+    [Fact]
+    public void The_shields_go_up_on_their_key_and_forward_is_refused_while_they_are_up()
+    {
+        using HeadlessHost host = Battle();
+        host.PressKey(KeyCode.R);
+        Assert.True(defence.IS_GLOBAL_SHILDS_UP);
+        Assert.False(Timer(host, BattleScene.SHIELD_UP_BUTTON).button!.interactable);
+        host.PressKey(KeyCode.F);
+        Assert.True(Timer(host, BattleScene.SHIELD_FRONT_BUTTON).button!.interactable);
+        Field f = host.Get<Field>("field");
+        Assert.All(f.legion, u => Assert.False(u.GetComponentInChildren<defence>()!.frontCommand));
+    }
+
+    [Fact]
+    public void A_press_dragged_fifty_pixels_neither_strikes_nor_covers()
+    {
+        using HeadlessHost host = Battle();
+        GestureBattleDetector g = host.Get<GestureBattleDetector>("Canvas");
+        g.scrollPosition = new Vector2(0f, -50f);
+        g.onShieldFrontButtonClick();
+        Assert.True(Timer(host, BattleScene.SHIELD_FRONT_BUTTON).button!.interactable);
+        g.scrollPosition = new Vector2(0f, -49f);
+        g.onShieldFrontButtonClick();
+        Assert.False(Timer(host, BattleScene.SHIELD_FRONT_BUTTON).button!.interactable);
+    }
+
+    [Fact]
+    public void A_swipe_down_raises_the_shields_but_not_while_their_button_cools_down()
+    {
+        using HeadlessHost host = Battle();
+        var middle = new Vector2(270f, 600f);
+        host.PressAt(middle);
+        host.DragTo(middle - new Vector2(0f, 130f), 6);
+        host.Release();
+        Assert.True(defence.IS_GLOBAL_SHILDS_UP);
+
+        host.PressAt(middle);
+        host.DragTo(middle - new Vector2(0f, 130f), 6);
+        host.Release();
+        Assert.True(defence.IS_GLOBAL_SHILDS_UP); // the button still cools down: the second swipe did nothing
+
+        host.RunSeconds(1f);
+        host.PressAt(middle);
+        host.DragTo(middle - new Vector2(0f, 100f), 6);
+        host.Release();
+        Assert.True(defence.IS_GLOBAL_SHILDS_UP); // 100 pixels is not a swipe
+    }
+
+    [Fact]
+    public void The_battle_spirit_button_goes_off_when_the_last_commander_falls()
+    {
+        using HeadlessHost host = Battle(0, 0, "CENTURION", "OPCION", "CENTURION_BATTLE_SPIRIT_UP_SKILL");
+        Field f = host.Get<Field>("field");
+        BattleButtonController spirit = Timer(host, "battleSpiritUpButton");
+        BattleButtonController attack = Timer(host, BattleScene.ATTACK_BUTTON);
+        Assert.Equal(1f, attack.coolDown);
+        foreach (GameObject commander in f.legion.Where(u => u.GetComponent<person>() is { isCenturion: true } or { isOpcion: true }).ToArray())
+        {
+            Assert.False(spirit.isOff);
+            commander.GetComponent<death>()!.destroyUnitFromAir(Vector2.down, false);
+        }
+        Assert.True(spirit.isOff);
+        Assert.Equal(2f, attack.coolDown);
+    }
+
+    [Fact]
+    public void The_battle_spirit_button_raises_the_spirit_once()
+    {
+        using HeadlessHost host = Battle(0, 0, "CENTURION", "CENTURION_BATTLE_SPIRIT_UP_SKILL");
+        CampaignParamController.setCurrentFightingSpirit(50);
+        BattleSceneManager m = host.Get<BattleSceneManager>("sceneManager");
+        m.changeFightingSpirit(-0.5f);
+        host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(0.7f, m.fightingSpirit, 5);
+        host.RunSeconds(1f);
+        host.PressKey(KeyCode.Alpha1);
+        Assert.Equal(0.7f, m.fightingSpirit, 5);
+    }
+}
