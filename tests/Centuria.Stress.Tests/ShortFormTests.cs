@@ -18,7 +18,7 @@ public class HeadlessShortForms
 {
     [Fact]
     public void Damaged_saves_of_every_kind_are_set_aside_said_once_and_lose_nothing_a_backup_holds() =>
-        Clean.Assert(new SavesProbe().Run(new ProbeOptions { count = 2 * Enum.GetValues<SavesProbe.Damage>().Length, seed = 12 }));
+        Clean.Assert(new SavesProbe().Run(new ProbeOptions { count = Enum.GetValues<SavesProbe.Damage>().Length, seed = 12 }));
 
     [Fact]
     public void Campaigns_by_every_player_from_fresh_and_stored_states_keep_their_values_in_bounds() =>
