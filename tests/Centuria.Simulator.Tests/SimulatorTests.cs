@@ -63,6 +63,22 @@ public class SimulatorTests
         Assert.Contains("1 battles threw", summary);
     }
 
+    /// <summary>Holds the game still every frame, as a dialog nobody answers would.</summary>
+    private sealed class Freezer : MonoBehaviour
+    {
+        protected override void Update() => Time.timeScale = 0f;
+    }
+
+    [Fact]
+    public void A_battle_that_never_ends_is_cut_off_and_marked()
+    {
+        BattleSpec spec = Simulation.Plan(Small(5))[0];
+        BattleRow row = BattleRunner.Play(spec, CommanderKind.Scripted, h => new GameObject("freezer").AddComponent<Freezer>());
+        Assert.Equal(Outcome.TimedOut, row.outcome);
+        Assert.True(row.marked);
+        Assert.Contains("30 minutes", row.why);
+    }
+
     [Fact]
     public void A_stop_leaves_the_battles_not_begun_unplayed()
     {

@@ -14,6 +14,7 @@ internal static class BattleRunner
     public const string BattleScene = "Battle";
     public const float FrameTime = 1f / 60f;
     public const float TimeLimit = 30f * 60f;
+    private const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
 
     /// <param name="afterLoad">Runs once the scene is loaded (a test's fault goes in here).</param>
     public static BattleRow Play(BattleSpec spec, CommanderKind kind, Action<HeadlessHost>? afterLoad = null)
@@ -25,6 +26,8 @@ internal static class BattleRunner
         {
             host = new HeadlessHost(GameScenes.Register, seed: spec.seed, frameTime: FrameTime);
             foreach (string skill in spec.skills) PlayerPrefs.SetInt(skill, 1);
+            // A player who has had every lesson: the balance is measured on battles, not on the tutorial.
+            BattleStudy.markAllGiven();
             LevelController.setLevel(spec.level);
             LevelController.setProgressLevel(spec.progress);
             // The century as a new campaign raises it, with the skills learned.
@@ -49,6 +52,18 @@ internal static class BattleRunner
                     view.Press(view.speechClose);
                     continue;
                 }
+                // A lesson stops the clock until its lit control is pressed, a new enemy's page until it is read.
+                if (host.world.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true } page)
+                {
+                    view.Press(page.GetComponent<Button>());
+                    continue;
+                }
+                World.Current = host.world;
+                if (EngineObject.FindObjectOfType<StudyController>() is { lessonActive: true, target: { } lit })
+                {
+                    view.Press(lit);
+                    continue;
+                }
                 if (!running && !view.manager.gameStopped)
                 {
                     running = true;
@@ -56,6 +71,9 @@ internal static class BattleRunner
                 }
                 if (running && host.world.time.time - started > TimeLimit)
                     return Row(spec, Outcome.TimedOut, "not ended after 30 minutes of game time", view, host, started, boxesBefore);
+                // A battle that stands still (paused, or a dialog nobody answers) must end too.
+                if (host.world.time.frameCount > FrameCap)
+                    return Row(spec, Outcome.TimedOut, "not ended after 30 minutes of frames (the game stood still)", view, host, started, boxesBefore);
                 if (running && commander.Choose(view) is { } button && button.interactable) view.Press(button);
                 else host.Step();
             }

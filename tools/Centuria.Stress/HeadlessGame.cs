@@ -76,6 +76,8 @@ public static class HeadlessGame
     /// <summary>A lesson freezes the battle until its control is pressed: press it, as the pointing hand asks. False when none waits.</summary>
     public static bool AnswerLesson(HeadlessHost host)
     {
+        // The pause menu, opened over a lesson, is closed first: it covers the lesson's buttons.
+        if (host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true }) host.Click("resumeButton");
         // A new enemy's page waits for its own button.
         if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true })
         {

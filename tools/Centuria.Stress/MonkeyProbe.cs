@@ -17,6 +17,7 @@ public sealed class MonkeyProbe : IProbe
 
     private const double RunMinutes = 10;
     private const double MaxGrowth = 0.10;
+    private const double MemoryJudgedFromMinutes = 5;
 
     private static readonly string[] Keys =
     [
@@ -120,12 +121,16 @@ public sealed class MonkeyProbe : IProbe
         display.XDoTool("mouseup", "1");
         display.XDoTool("keyup", "alt");
 
+        File.WriteAllLines(Path.Combine(Path.GetDirectoryName(data)!, "memory.csv"),
+            samples.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.at:0},{m.bytes / 1e6:0.0}")));
         double first = MaxIn(samples, 0, 60);
         double last = MaxIn(samples, Math.Max(0, clock.Elapsed.TotalSeconds - 60), double.MaxValue);
         double growth = first > 0 ? (last - first) / first : 0;
         if (!game.hasExited)
         {
-            if (growth >= MaxGrowth) faults.Add($"resident memory grew {growth * 100:0.0} % from the first minute ({first / 1e6:0} MB) to the last ({last / 1e6:0} MB)");
+            // Over a short run the first visits to each screen (their art, their text sizes) are most of
+            // the growth; the figure is reported either way and judged on runs long enough to settle.
+            if (growth >= MaxGrowth && minutes >= MemoryJudgedFromMinutes) faults.Add($"resident memory grew {growth * 100:0.0} % from the first minute ({first / 1e6:0} MB) to the last ({last / 1e6:0} MB)");
             string shot = Path.Combine(Path.GetDirectoryName(data)!, "end.png");
             string? answer = StillAnswers(display, window, shot);
             if (answer is not null) faults.Add(answer);

@@ -164,3 +164,60 @@ public class ControlsTests
         Assert.Equal(0.7f, m.fightingSpirit, 5);
     }
 }
+
+public class PauseTests
+{
+    private static HeadlessHost Battle()
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        CampaignParamController.setInitialValues();
+        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
+        host.LoadScene(GameManager.BATTLE_SCENE);
+        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
+        return host;
+    }
+
+    [Fact]
+    public void Esc_pauses_and_resumes_and_the_battle_goes_on_as_it_would_have()
+    {
+        static string Play(bool pause)
+        {
+            using HeadlessHost host = Battle();
+            host.Click("closeButton");
+            host.RunSeconds(3f);
+            if (pause)
+            {
+                host.PressKey(KeyCode.Escape);
+                Assert.True(host.Find(BattlePause.NAME).activeSelf);
+                host.RunSeconds(2f);
+                host.PressKey(KeyCode.Escape);
+                Assert.False(host.FindIncludingInactive(BattlePause.NAME)!.activeSelf);
+            }
+            // The frame that pauses and the one after the resume run with the clock going, as these two do.
+            else host.Step(2);
+            host.RunSeconds(6f);
+            Field f = host.Get<Field>("field");
+            return string.Join(";", f.legion.Concat(f.enemyUnits).Select(u => u.transform.position.ToString()))
+                + $"|{host.Get<BattleSceneManager>("sceneManager").deadEnemyCount}";
+        }
+
+        Assert.Equal(Play(false), Play(true));
+    }
+
+    [Fact]
+    public void Esc_does_not_pause_over_the_legate_or_a_frozen_clock()
+    {
+        using HeadlessHost host = Battle();
+        // Esc answers the legate, and does only that.
+        host.PressKey(KeyCode.Escape);
+        Assert.False(host.FindIncludingInactive("SpeakingHead")!.activeSelf);
+        Assert.False(host.FindIncludingInactive(BattlePause.NAME)!.activeSelf);
+        World.Current = host.world;
+        Time.timeScale = 0f; // a lesson holds the clock
+        host.Get<BattlePause>("Canvas").pause();
+        Assert.False(host.FindIncludingInactive(BattlePause.NAME)!.activeSelf);
+        Time.timeScale = 1f;
+        host.Get<BattlePause>("Canvas").pause();
+        Assert.True(host.FindIncludingInactive(BattlePause.NAME)!.activeSelf);
+    }
+}

@@ -207,4 +207,19 @@ public class FieldTests
         List<Vector3> slots = f.legionariesDestinations(f.legion.Count, Unit, false);
         Assert.Equal(slots.OrderBy(s => s.y).ThenBy(s => s.x), f.legion.Select(u => u.GetComponent<Movement>()!.destination).OrderBy(s => s.y).ThenBy(s => s.x));
     }
+
+    [Fact]
+    public void When_the_last_enemy_and_the_last_legionary_are_gone_in_one_frame_the_victory_opens()
+    {
+        using HeadlessHost host = Battle();
+        Field f = host.Get<Field>("field");
+        host.Get<EnemyGenerator>("field").complexity = -1; // no troop has come and none will
+        foreach (GameObject u in f.legion.ToArray()) u.GetComponent<death>()!.destroyUnitFromAir(Vector2.down, false);
+        Assert.Empty(f.legion);
+        host.Step();
+        EndBattleDialog d = host.FindIncludingInactive("EndDialog")!.GetComponent<EndBattleDialog>()!;
+        Assert.True(d.gameObject.activeSelf);
+        Assert.False(d.isFailed);
+        Assert.Equal(EndBattleDialog.RESULT_VICTORY, host.Get<Text>("resultText").text);
+    }
 }

@@ -18,6 +18,16 @@ public sealed class BattlePause : MonoBehaviour
 
     public bool isPaused => panel is not null && panel.activeSelf;
 
+    // Nothing to pause while the legate speaks, a lesson or a new enemy's page holds the clock, or the battle is over.
+    private bool held =>
+        (speakingHead is not null && speakingHead.isShown)
+        || (endDialog is not null && endDialog.gameObject.activeSelf)
+        || Time.timeScale == 0f;
+
+    private bool heldLastFrame;
+
+    protected override void LateUpdate() => heldLastFrame = !isPaused && held;
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
@@ -28,9 +38,8 @@ public sealed class BattlePause : MonoBehaviour
     public void pause()
     {
         if (panel is null || isPaused) return;
-        // Nothing to pause while the legate speaks or the battle is over.
-        if (speakingHead is not null && speakingHead.isShown) return;
-        if (endDialog is not null && endDialog.gameObject.activeSelf) return;
+        // An Esc that has just closed the legate or a lesson's page closes only that.
+        if (heldLastFrame || held) return;
         scaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         panel.SetActive(true);

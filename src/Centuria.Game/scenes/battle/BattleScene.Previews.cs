@@ -6,7 +6,7 @@ namespace Centuria.Game;
 // throw-away store: each one writes the century it shows.
 public static partial class BattleScene
 {
-    /// <summary>The first battle of a new campaign, the speech skipped: the lines close and meet.</summary>
+    /// <summary>The first battle of a new campaign, the speech skipped: the lines close and meet, the legion's shields forward.</summary>
     public const string PreviewFight = "Battle.Fight";
     /// <summary>Shields overhead as the enemy's first volley falls on them.</summary>
     public const string PreviewVolley = "Battle.Volley";
@@ -27,7 +27,11 @@ public static partial class BattleScene
     public static void RegisterPreviews(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.scenes.Register(PreviewFight, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, null));
+        world.scenes.Register(PreviewFight, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
+        {
+            // At the line the legion covers behind its shields, held forward again each time they come down.
+            if (f.enemyUnits.Count > 0 && !f.isLegionLineMoven && s.frame % 90 == 0) f.legionShieldFront();
+        }));
         world.scenes.Register(PreviewVolley, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
         {
             if (s.frame == 1) f.legionShieldUp();

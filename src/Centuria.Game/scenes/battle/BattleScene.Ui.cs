@@ -9,7 +9,7 @@ internal sealed record BattleCanvas(EndBattleDialog endDialog, AdditionalSkillsC
 public static partial class BattleScene
 {
     private static readonly LabelStyle Caption = new(40, Look.parchment, serif: true, bold: true, minSize: 28);
-    private static readonly LabelStyle KeyHint = new(28, Look.gold, bold: true, alignment: TextAnchor.UpperRight);
+    private static readonly LabelStyle KeyHint = new(32, Look.gold, bold: true, alignment: TextAnchor.MiddleRight);
     private static readonly LabelStyle ChargeStyle = new(44, Look.parchment, serif: true, bold: true, alignment: TextAnchor.LowerRight);
     private static readonly LabelStyle BarLabel = new(30, Look.parchment, serif: true, bold: true);
 
@@ -94,7 +94,7 @@ public static partial class BattleScene
         Text label = UiKit.Label("Text", face, caption, Caption);
         label.gameObject.Place(new Vector2(0.5f, 0f), new Vector2(values.commandButtonSize.x - 40f, 60f), new Vector2(0f, 42f));
         Text hint = UiKit.Label("key", face, key, KeyHint);
-        hint.gameObject.Place(new Vector2(1f, 1f), new Vector2(160f, 40f), new Vector2(-96f, -30f));
+        hint.gameObject.Place(new Vector2(1f, 1f), new Vector2(260f, 44f), new Vector2(-150f, -34f));
         timer.coolDown = 1f;
         return button;
     }

@@ -62,8 +62,11 @@ public sealed record BattleValues
     /// his slot ends 0.05 below the line, under it: the legion stops at contact and never stops itself.
     /// </summary>
     public float distanceBeetwenLegionAndEnemies { get; init; } = 0.4f;
-    /// <summary>The camera looks a little ahead of the line: the legion's seven ranks fit over the buttons, the enemy comes in from above.</summary>
-    public float cameraAboveLine { get; init; } = 0.5f;
+    /// <summary>
+    /// The camera stands a little below the line: seven full ranks (to 2.15 under the line) clear the
+    /// command buttons (the lowest 1.3 of the view), and the enemy is seen coming from 2.9 above it.
+    /// </summary>
+    public float cameraAboveLine { get; init; } = -0.3f;
     /// <summary>A volley comes down in about a second and a half: long enough to see the shadows and raise the shields, short enough not to stall the fight.</summary>
     public float battleArrowSpeed { get; init; } = 7f;
     /// <summary>Shields go up and down about as fast as a volley follows a volley; a longer wait would leave the legion bare under the next.</summary>
