@@ -44,6 +44,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private FrameRenderer _renderer = null!;
     private IdleFrames _frames = null!;
     private AudioOut _audio = null!;
+    private Task<AudioOut>? _opening;
     private RenderTarget2D? _target;
     private Letterbox _box = Letterbox.For(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
 
@@ -68,6 +69,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _window = new WindowController(this, _graphics, host.log.Log);
         _pacer = new FramePacer(Sdl.SwapInterval, host.log.Log);
         _advertCloser = new AdvertCloser(host.advert);
+        // Opening the sound device takes a while and needs no window: it runs while the window opens.
+        _opening = Task.Run(() => new AudioOut(host.log.Log));
         if (host.recorder is { } recorder) _advertCloser.closed += recorder.AdvertClosed;
         Activated += (_, _) => _justActivated = true;
         // A button or key held when the window loses focus sends no release to it.
@@ -124,7 +127,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log) { advert = _host.advert };
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
-        _audio = new AudioOut(_host.log.Log);
+        _audio = _opening!.GetAwaiter().GetResult();
+        _opening = null;
         _audio.Sync(_host.world); // what the frame run before the window opened asked to play
         _host.addToLogHeader($"audio: {(_audio.silent ? "none" : OpenAlDevice.CurrentDeviceName() ?? "none")}");
         UpdateLetterbox();
@@ -272,6 +276,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             foreach (PosixSignalRegistration s in _signals) s.Dispose();
             _events?.Dispose();
             _audio?.Dispose();
+            // Closed before the content was loaded: the device is still closed with the game.
+            if (_opening is { } opening) opening.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             WindowRepaint.Stop();
             _renderer?.Dispose();
             _fonts?.Dispose();
