@@ -18,19 +18,19 @@ public class BattleFrameBenchmark
     private const float Frame = 1f / 60f;
     private World _world = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>The heaviest battle, built and warmed up: the world this benchmark and the drawing one measure.</summary>
+    internal static World BuildHeaviest()
     {
-        _world = new World(WorldServices.InMemory(seed: 13, resources: ContentCatalogue.CreateDefault()));
-        World.Current = _world;
-        _world.screen.SetSize(540, 960);
-        GameScenes.Register(_world);
+        World world = new World(WorldServices.InMemory(seed: 13, resources: ContentCatalogue.CreateDefault()));
+        World.Current = world;
+        world.screen.SetSize(540, 960);
+        GameScenes.Register(world);
         CampaignParamController.setInitialValues();
         CampaignParamController.setCurrentNumberOfLegionaries(48);
         CampaignParamController.setIsSigniferAlive(true);
         foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        _world.scenes.LoadScene(GameManager.BATTLE_SCENE);
-        for (int i = 0; i < 3; i++) _world.Step(Frame);
+        world.scenes.LoadScene(GameManager.BATTLE_SCENE);
+        for (int i = 0; i < 3; i++) world.Step(Frame);
         EngineObject.FindObjectOfType<SpeakingHeadController>(true)!.onCloseButtonClick();
 
         GameObject fieldObject = GameObject.Find("field")!;
@@ -43,7 +43,7 @@ public class BattleFrameBenchmark
         var troop = new List<GameObject>();
         for (int line = 0; line < 5; line++) troop.AddRange(waves.createEnemyLineByType(EnemyGenerator.TypeUnit.DEFAULT_LIGHT_DEFENCE));
         field.placeTroop(troop);
-        for (int i = 0; i < 60 * 12; i++) _world.Step(Frame); // the enemy closes to the line
+        for (int i = 0; i < 60 * 12; i++) world.Step(Frame); // the enemy closes to the line
 
         // Everybody blocks everything: the field stays as it is.
         foreach (GameObject u in field.legion.Concat(field.enemyUnits))
@@ -62,8 +62,12 @@ public class BattleFrameBenchmark
         arrows.launchArrows();
         arrows.launchFrendlyArrows();
         // Warm up: buffers, pools, the JIT.
-        for (int i = 0; i < 600; i++) _world.Step(Frame);
+        for (int i = 0; i < 600; i++) world.Step(Frame);
+            return world;
     }
+
+    [GlobalSetup]
+    public void Setup() => _world = BuildHeaviest();
 
     [Benchmark]
     public void Update()

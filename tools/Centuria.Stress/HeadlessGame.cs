@@ -23,13 +23,21 @@ public static class HeadlessGame
     {
         for (int i = 0; i < 8; i++)
         {
-            string? button = host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true } ? "closeButton"
+            string? button = host.FindIncludingInactive("resumeButton") is { activeInHierarchy: true } ? "resumeButton"
+                : host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true } ? "closeButton"
                 : host.FindIncludingInactive("victoryContinueButton") is { activeInHierarchy: true } ? "victoryContinueButton"
                 : host.FindIncludingInactive("invasionContinueButton") is { activeInHierarchy: true } ? "invasionContinueButton"
                 : host.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true } ? "unitDialogContinue"
                 : null;
             if (button is null) return;
-            host.Click(button);
+            try
+            {
+                host.Click(button);
+            }
+            catch (EngineTestException)
+            {
+                // something else lies over it for now; the next round looks again
+            }
             host.RunSeconds(0.5f);
         }
     }
@@ -81,8 +89,15 @@ public static class HeadlessGame
         // A new enemy's page waits for its own button.
         if (host.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON) is { activeInHierarchy: true })
         {
-            host.Click(BattleStudyScene.CONTINUE_BUTTON);
-            return true;
+            try
+            {
+                host.Click(BattleStudyScene.CONTINUE_BUTTON);
+                return true;
+            }
+            catch (EngineTestException)
+            {
+                return false; // the pause is over it: the caller resumes first
+            }
         }
         World.Current = host.world;
         StudyController? study = EngineObject.FindObjectOfType<StudyController>();

@@ -142,6 +142,9 @@ internal sealed class FrameRenderer : IDisposable
         framesDrawn++;
     }
 
+    /// <summary>What the last <see cref="Draw"/> drew, for a benchmark that draws the same quads bare.</summary>
+    internal ReadOnlySpan<DrawItem> lastDrawn => _next.items;
+
     /// <summary>Draws the world's frame into whatever target is bound, whatever was there before.</summary>
     public void Draw(World world, int width, int height)
     {
