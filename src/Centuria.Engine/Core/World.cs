@@ -40,6 +40,7 @@ public sealed partial class World
     internal CoroutineScheduler coroutines { get; }
     public InputState input { get; } = new();
     public ScreenState screen { get; } = new();
+    public FocusState focus { get; } = new();
     public Physics2DWorld physics { get; }
     public AnimationSystem animation { get; }
     public UISystem ui { get; }

@@ -194,6 +194,12 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The window loses focus (the player switches to another window), as the host reports it before the next frame.</summary>
+    public void LoseFocus() => world.focus.Set(false);
+
+    /// <summary>The window gets focus back.</summary>
+    public void RegainFocus() => world.focus.Set(true);
+
     // ---- look-ups ----
 
     /// <summary>The active object with this name; fails clearly when it is missing or hidden.</summary>

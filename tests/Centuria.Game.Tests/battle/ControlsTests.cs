@@ -221,3 +221,110 @@ public class PauseTests
         Assert.True(host.FindIncludingInactive(BattlePause.NAME)!.activeSelf);
     }
 }
+
+public class FocusPauseTests
+{
+    private static HeadlessHost Battle()
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        CampaignParamController.setInitialValues();
+        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
+        host.LoadScene(GameManager.BATTLE_SCENE);
+        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
+        return host;
+    }
+
+    private static string State(HeadlessHost host)
+    {
+        Field f = host.Get<Field>("field");
+        return string.Join(";", f.legion.Concat(f.enemyUnits).Select(u => u.transform.position.ToString()))
+            + $"|{host.Get<BattleSceneManager>("sceneManager").deadEnemyCount}";
+    }
+
+    private static bool Paused(HeadlessHost host) => host.FindIncludingInactive(BattlePause.NAME)!.activeSelf;
+
+    [Fact]
+    public void Losing_focus_mid_fight_pauses_until_resume_and_the_battle_goes_on_as_it_would_have()
+    {
+        static string Play(bool loseFocus)
+        {
+            using HeadlessHost host = Battle();
+            host.Click("closeButton");
+            host.RunSeconds(3f);
+            if (loseFocus)
+            {
+                host.LoseFocus();
+                host.Step();
+                Assert.True(host.Find(BattlePause.NAME).activeSelf);
+                host.RunSeconds(2f);
+                host.RegainFocus();
+                host.RunSeconds(1f);
+                // Coming back does not resume by itself.
+                Assert.True(Paused(host));
+                host.Click("resumeButton");
+                Assert.False(Paused(host));
+            }
+            // Only the frame that pauses runs with the clock going: the resume comes in a frame begun paused.
+            else host.Step(1);
+            host.RunSeconds(6f);
+            return State(host);
+        }
+
+        Assert.Equal(Play(false), Play(true));
+    }
+
+    [Fact]
+    public void A_focus_loss_over_the_legate_does_not_pause_and_is_forgotten_once_focus_is_back()
+    {
+        using HeadlessHost host = Battle();
+        host.LoseFocus();
+        host.Step(3);
+        Assert.False(Paused(host));
+        host.RegainFocus();
+        host.Click("closeButton");
+        host.Step(3);
+        Assert.False(Paused(host));
+    }
+
+    [Fact]
+    public void A_focus_loss_over_the_legate_pauses_once_he_is_gone_if_the_window_is_still_away()
+    {
+        using HeadlessHost host = Battle();
+        host.LoseFocus();
+        host.Step();
+        host.Click("closeButton");
+        Assert.False(Paused(host)); // not in the frame the legate closed
+        host.Step(2);
+        Assert.True(Paused(host));
+        // Resuming while the window is still away does not pause again at once.
+        host.Click("resumeButton");
+        host.Step(3);
+        Assert.False(Paused(host));
+    }
+
+    [Fact]
+    public void A_loss_and_regain_between_two_frames_still_pauses()
+    {
+        using HeadlessHost host = Battle();
+        host.Click("closeButton");
+        host.RunSeconds(1f);
+        host.LoseFocus();
+        host.RegainFocus();
+        host.Step();
+        Assert.True(Paused(host));
+    }
+
+    [Fact]
+    public void Esc_resumes_a_pause_that_a_focus_loss_began()
+    {
+        using HeadlessHost host = Battle();
+        host.Click("closeButton");
+        host.RunSeconds(1f);
+        host.LoseFocus();
+        host.Step();
+        host.RegainFocus();
+        Assert.True(Paused(host));
+        host.PressKey(KeyCode.Escape);
+        Assert.False(Paused(host));
+    }
+}

@@ -3,8 +3,9 @@ using Centuria.Engine;
 namespace Centuria.Game;
 
 /// <summary>
-/// Esc pauses the battle under a small panel (resume, and the keys listed). The pause only stops
-/// the clock, so the battle goes on after it exactly as it would have without it.
+/// Esc, or the window losing focus, pauses the battle under a small panel (resume, and the keys
+/// listed). The pause only stops the clock, so the battle goes on after it exactly as it would have
+/// without it. Getting focus back does not resume: the player comes back to the panel.
 /// </summary>
 public sealed class BattlePause : MonoBehaviour
 {
@@ -25,14 +26,40 @@ public sealed class BattlePause : MonoBehaviour
         || Time.timeScale == 0f;
 
     private bool heldLastFrame;
+    private int focusLossesSeen;
+    // A loss while something holds the clock waits for it to let go, as long as the window stays away.
+    private bool focusPausePending;
+
+    protected override void Awake()
+    {
+        FocusState focus = World.Current.focus;
+        focusLossesSeen = focus.losses;
+        focusPausePending = !focus.isFocused;
+    }
 
     protected override void LateUpdate() => heldLastFrame = !isPaused && held;
 
     protected override void Update()
     {
+        if (PauseForLostFocus()) return;
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (isPaused) resume();
         else pause();
+    }
+
+    private bool PauseForLostFocus()
+    {
+        FocusState focus = World.Current.focus;
+        if (focus.losses != focusLossesSeen)
+        {
+            focusLossesSeen = focus.losses;
+            focusPausePending = true;
+        }
+        if (!focusPausePending) return false;
+        bool wasPaused = isPaused;
+        if (!wasPaused) pause();
+        if (isPaused || focus.isFocused) focusPausePending = false;
+        return !wasPaused && isPaused;
     }
 
     public void pause()
@@ -43,7 +70,7 @@ public sealed class BattlePause : MonoBehaviour
         scaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         panel.SetActive(true);
-        Debug.Log("Battle paused");
+        Debug.Log(Application.isFocused ? "Battle paused" : "Battle paused: the window lost focus");
     }
 
     public void resume()
