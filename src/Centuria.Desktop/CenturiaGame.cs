@@ -72,9 +72,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         // Opening the sound device takes a while and needs no window: it runs while the window opens.
         _opening = Task.Run(() => new AudioOut(host.log.Log));
         if (host.recorder is { } recorder) _advertCloser.closed += recorder.AdvertClosed;
-        Activated += (_, _) => { _justActivated = true; _host.world.focus.Set(true); };
+        Activated += (_, _) => { _justActivated = true; if (_host.replay is not { finished: false }) _host.world.focus.Set(true); };
         // A button or key held when the window loses focus sends no release to it. A replay is not
-        // the player's game, and its recording holds no focus changes, so it plays on regardless.
+        // the player's game: its recording holds the focus changes that count, so it plays on regardless.
         Deactivated += (_, _) => { _input.ReleaseAll(); if (_host.replay is not { finished: false }) _host.world.focus.Set(false); };
         Exiting += (_, _) => Shutdown();
 

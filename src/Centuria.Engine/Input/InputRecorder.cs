@@ -34,6 +34,7 @@ public sealed class InputRecorder : IInputListener, IDisposable
         _file.Flush();
         BeginBlock();
         world.input.listener = this;
+        world.focus.changed += Focus;
     }
 
     /// <summary>Opens <paramref name="path"/> for a new recording (replacing one there).</summary>
@@ -47,6 +48,9 @@ public sealed class InputRecorder : IInputListener, IDisposable
     public void Scroll(float notches) => _events.Add(RecordedEvent.Scroll(notches));
     /// <summary>The host closed the stand-in advert for the player (the press never reached the world).</summary>
     public void AdvertClosed() => _events.Add(RecordedEvent.AdvertClosed());
+
+    /// <summary>Notes a change of the window's focus, which the game answers (a battle pauses).</summary>
+    public void Focus(bool focused) => _events.Add(RecordedEvent.Focus(focused));
 
     public void FrameBegins()
     {
@@ -94,6 +98,7 @@ public sealed class InputRecorder : IInputListener, IDisposable
     {
         _closed = true;
         if (_world.input.listener == this) _world.input.listener = null;
+        _world.focus.changed -= Focus;
         _file.Dispose();
         _writer.Dispose();
         _block.Dispose();

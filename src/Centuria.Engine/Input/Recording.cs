@@ -10,6 +10,9 @@ public enum RecordedEventKind : byte
     Scroll = 5,
     /// <summary>The player closed the stand-in advert with its own button (the window handles that press).</summary>
     AdvertClosed = 6,
+    /// <summary>The window lost or regained the player's focus (the battle pauses on a loss).</summary>
+    FocusLost = 7,
+    FocusGained = 8,
 }
 
 public readonly record struct RecordedEvent(RecordedEventKind kind, float x, float y, KeyCode key)
@@ -18,6 +21,7 @@ public readonly record struct RecordedEvent(RecordedEventKind kind, float x, flo
     public static RecordedEvent OfKey(KeyCode key, bool down) => new(down ? RecordedEventKind.KeyDown : RecordedEventKind.KeyUp, 0f, 0f, key);
     public static RecordedEvent Scroll(float notches) => new(RecordedEventKind.Scroll, notches, 0f, KeyCode.None);
     public static RecordedEvent AdvertClosed() => new(RecordedEventKind.AdvertClosed, 0f, 0f, KeyCode.None);
+    public static RecordedEvent Focus(bool focused) => new(focused ? RecordedEventKind.FocusGained : RecordedEventKind.FocusLost, 0f, 0f, KeyCode.None);
 }
 
 /// <summary>One frame of a recording: its real time step, the screen it ran on and the input handed over before it.</summary>

@@ -221,6 +221,7 @@ public static class RecordingFormat
                     RecordedEventKind.KeyUp or RecordedEventKind.KeyDown => new RecordedEvent(kind, 0f, 0f, CheckedKey(r.ReadInt16())),
                     RecordedEventKind.Scroll => new RecordedEvent(kind, r.ReadSingle(), 0f, KeyCode.None),
                     RecordedEventKind.AdvertClosed => RecordedEvent.AdvertClosed(),
+                    RecordedEventKind.FocusLost or RecordedEventKind.FocusGained => RecordedEvent.Focus(kind == RecordedEventKind.FocusGained),
                     _ => throw new FormatException(),
                 };
             }

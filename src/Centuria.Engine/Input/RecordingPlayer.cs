@@ -60,6 +60,9 @@ public sealed class RecordingPlayer(Recording recording)
                 case RecordedEventKind.Scroll:
                     input.AddScroll(e.x);
                     break;
+                case RecordedEventKind.FocusLost or RecordedEventKind.FocusGained:
+                    world.focus.Set(e.kind == RecordedEventKind.FocusGained);
+                    break;
                 case RecordedEventKind.AdvertClosed:
                     if (world.ads is LocalRewardedAdService ads) ads.overlay.Close();
                     break;

@@ -15,7 +15,8 @@ public class RecordingTests
         {
             InputState i = World.Current.input;
             string touch = i.touchCount > 0 ? $"{i.GetTouch(0).phase}@{i.GetTouch(0).position.x},{i.GetTouch(0).position.y}" : "-";
-            seen.Add($"{touch} ret={i.GetKeyDown(KeyCode.Return)} wheel={i.mouseScrollDelta} dt={Time.unscaledDeltaTime} w={Screen.width}");
+            FocusState focus = World.Current.focus;
+            seen.Add($"{touch} ret={i.GetKeyDown(KeyCode.Return)} wheel={i.mouseScrollDelta} dt={Time.unscaledDeltaTime} w={Screen.width} focus={focus.isFocused}/{focus.losses}");
             // The units of this little world: each press leaves one behind where it was made.
             if (i.touchCount > 0 && i.GetTouch(0).phase == TouchPhase.Began)
                 new GameObject("mark").transform.position = new Vector3(i.GetTouch(0).position.x, i.GetTouch(0).position.y, 0f);
@@ -57,6 +58,12 @@ public class RecordingTests
         input.SetPointer(false, new Vector2(150, 80));
         world.screen.SetSize(300, 533);
         world.Step(0.1f);
+        world.focus.Set(false); // the window loses focus for a while, and once only between two frames
+        world.Step(1 / 60f);
+        world.focus.Set(true);
+        world.Step(1 / 60f);
+        world.focus.Set(false);
+        world.focus.Set(true);
         for (int i = 0; i < 130; i++) world.Step(1 / 60f); // more than one block of frames
         world.prefs.SetFloat("spirit", 0.75f);
     }
