@@ -124,8 +124,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = _host.fonts.GetAwaiter().GetResult();
-        _host.predraw.GetAwaiter().GetResult();
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log) { advert = _host.advert };
+        AtlasPlan plan = _host.predraw.GetAwaiter().GetResult();
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log, plan) { advert = _host.advert };
         _frames = new IdleFrames(_renderer);
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = _opening!.GetAwaiter().GetResult();

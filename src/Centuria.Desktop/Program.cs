@@ -135,7 +135,7 @@ internal static class Program
         // The first screen is built and its art drawn on other cores while MonoGame brings up the window
         // and the GL context. The start-up scene picks that screen in its first frame, so that frame runs
         // here too. The window touches the world only once this is done.
-        Task predraw = Task.Run(() =>
+        Task<AtlasPlan> predraw = Task.Run(() =>
         {
             World.Current = world;
             world.scenes.LoadScene(scene);
@@ -145,6 +145,7 @@ internal static class Program
             SceneArt art = SceneArt.Of(world);
             _ = SceneArt.MakeClips(art.clips);
             FrameRenderer.Predraw(art.sprites, pixels);
+            return TextureAtlas.Plan(art.sprites, pixels);
         });
         FontSet found = fonts!;
         Task<FontLibrary> fontLibrary = Task.Run(() => new FontLibrary(found));

@@ -1,4 +1,6 @@
 using Centuria.Desktop.Rendering;
+using Centuria.Content;
+using Centuria.Engine;
 
 namespace Centuria.Desktop.Tests;
 
@@ -43,5 +45,69 @@ public class AtlasPageSizeTests
     public void Pages_are_as_small_as_the_scene_allows(string what, (int w, int h)[] sizes, int width, int height)
     {
         Assert.True((width, height) == TextureAtlas.PageSizeFor(sizes), $"{what}: {TextureAtlas.PageSizeFor(sizes)}");
+    }
+}
+
+public class AtlasPlanTests
+{
+    // Each sprite's pixels are all one value, its number, so a misplaced copy shows.
+    private sealed class NumberedPixels(Dictionary<Sprite, byte> numbers) : ISpritePixelSource
+    {
+        public void Prepare(Sprite sprite, float density) { }
+        public void ReleaseHeld() { }
+        public PackedPixels? Take(Sprite sprite, float density)
+        {
+            if (!numbers.TryGetValue(sprite, out byte n)) return null;
+            byte[] px = new byte[sprite.pixelWidth * sprite.pixelHeight * 4];
+            Array.Fill(px, n);
+            return PackedPixels.From(new SpritePixels(px, sprite.pixelWidth, sprite.pixelHeight));
+        }
+    }
+
+    [Fact]
+    public void A_plan_fills_its_pages_with_each_picture_where_it_is_placed_and_reports_the_missing()
+    {
+        Dictionary<Sprite, byte> numbers = new();
+        Dictionary<Sprite, float> scene = new();
+        (int w, int h)[] sizes = [(300, 200), (40, 40), (40, 60), (700, 30), (5, 5), (2100, 10)];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            Sprite s = new($"s{i}", sizes[i].w, sizes[i].h);
+            numbers[s] = (byte)(i + 10);
+            scene[s] = 1f;
+        }
+        Sprite lost = new("lost", 10, 10);
+        scene[lost] = 1f;
+
+        AtlasPlan plan = TextureAtlas.Plan(scene, new NumberedPixels(numbers));
+
+        Assert.Equal(["Sprite lost has no pixels; it is not drawn"], plan.problems);
+        Assert.Contains("lost", plan.missing);
+        // The white pixel and the soft dot come first, then every sprite with pixels, once.
+        Assert.Null(plan.placed[0].sprite);
+        Assert.Null(plan.placed[1].sprite);
+        Assert.Equal(numbers.Keys.OrderBy(s => s.path), plan.placed.Skip(2).Select(p => p.sprite!).OrderBy(s => s.path));
+        Assert.Single(plan.loose); // wider than a page
+        foreach (AtlasPlan.Placed at in plan.placed.Skip(2))
+        {
+            Assert.Equal(at.sprite!.pixelWidth, at.source.Width);
+            Assert.Equal(at.sprite.pixelHeight, at.source.Height);
+            if (at.page < 0) continue;
+            TextureAtlas.Page page = plan.pages[at.page];
+            // The picture and its border, and nothing else, hold its number.
+            for (int y = at.source.Y - 1; y <= at.source.Bottom; y++)
+                for (int x = at.source.X - 1; x <= at.source.Right; x++)
+                    Assert.True(page.pixels![(y * page.width + x) * 4] == numbers[at.sprite], $"{at.sprite.path} at {x},{y}");
+        }
+        // Pictures never overlap on a page.
+        var onPages = plan.placed.Where(p => p.page >= 0).ToList();
+        for (int i = 0; i < onPages.Count; i++)
+            for (int j = i + 1; j < onPages.Count; j++)
+                if (onPages[i].page == onPages[j].page)
+                {
+                    var a = onPages[i].source; a.Inflate(1, 1);
+                    var b = onPages[j].source; b.Inflate(1, 1);
+                    Assert.False(a.Intersects(b), $"{i} and {j} overlap");
+                }
     }
 }

@@ -22,8 +22,8 @@ internal sealed class HostContext
     public required Audio.SoundSwitchKeeper sound { get; init; }
     /// <summary>The fonts, being read while the window opens.</summary>
     public required Task<FontLibrary> fonts { get; init; }
-    /// <summary>The first scene's art, being drawn while the window opens.</summary>
-    public required Task predraw { get; init; }
+    /// <summary>The first scene's art, being drawn and laid out on atlas pages while the window opens.</summary>
+    public required Task<AtlasPlan> predraw { get; init; }
     public required ISpritePixelSource pixels { get; init; }
     public required string dataFolder { get; init; }
     public string? screenshot { get; init; }

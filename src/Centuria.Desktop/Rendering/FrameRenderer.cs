@@ -34,13 +34,14 @@ internal sealed class FrameRenderer : IDisposable
 
     public static readonly RasterizerState NoCull = new() { CullMode = CullMode.None, Name = "NoCull" };
 
-    public FrameRenderer(GraphicsDevice device, FontLibrary fonts, ISpritePixelSource pixels, Action<string> log)
+    /// <param name="plan">The first scene's pages, laid out while the window opened; they are only uploaded here.</param>
+    public FrameRenderer(GraphicsDevice device, FontLibrary fonts, ISpritePixelSource pixels, Action<string> log, AtlasPlan? plan = null)
     {
         _device = device;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
         _pixels = pixels;
-        _atlas = new TextureAtlas(device, pixels, log);
+        _atlas = new TextureAtlas(device, pixels, log, plan);
         _world = new WorldDrawer(_atlas);
         _ui = new UiDrawer(_atlas, fonts);
         _ad = new AdOverlayDrawer(_atlas, fonts);

@@ -45,21 +45,79 @@ internal sealed class TextureAtlas : IDisposable
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private int _generation;
 
-    private sealed class Page(Texture2D texture)
+    internal sealed class Page(int width, int height)
     {
-        public Texture2D texture { get; } = texture;
-        public int width => texture.Width;
-        public int height => texture.Height;
+        public int width { get; } = width;
+        public int height { get; } = height;
+        /// <summary>The device's texture; null while the page is only laid out on a loading thread.</summary>
+        public Texture2D? texture;
+        /// <summary>The page's pixels while it is laid out ahead of the device; dropped once uploaded.</summary>
+        public byte[]? pixels;
         public int shelfX, shelfY, shelfHeight;
     }
 
-    public TextureAtlas(GraphicsDevice device, ISpritePixelSource source, Action<string> log)
+    public TextureAtlas(GraphicsDevice device, ISpritePixelSource source, Action<string> log, AtlasPlan? plan = null)
     {
         _device = device;
         _source = source;
         _log = log;
-        (white, dot) = AddBuiltIns();
+        if (plan is null) (white, dot) = AddBuiltIns();
+        else (white, dot) = Adopt(plan);
         device.DeviceReset += OnDeviceReset;
+    }
+
+    /// <summary>
+    /// Lays out and fills the pages for the built-in pictures and a scene's sprites without a device,
+    /// exactly as a new atlas would pack them, so the device's thread only uploads whole pages.
+    /// </summary>
+    public static AtlasPlan Plan(IReadOnlyDictionary<Sprite, float> sprites, ISpritePixelSource source)
+    {
+        AtlasPlan plan = new();
+        plan.Place(null, PackedPixels.From(new SpritePixels([255, 255, 255, 255], 1, 1)), Single(1, 1), 1f, 1f, 1f);
+        plan.Place(null, PackedPixels.From(new SpritePixels(SoftDot(DotSize), DotSize, DotSize)), Single(DotSize, DotSize), 1f, 1f, 1f);
+        List<(Sprite sprite, float density, int w, int h)> todo = Order(sprites, static (_, _) => false, plan.missing);
+        (int, int)[] sizes = todo.ConvertAll(static t => (t.w, t.h)).ToArray();
+        for (int i = 0; i < todo.Count; i++)
+        {
+            (Sprite s, float d, _, _) = todo[i];
+            if (Draw(s, d, source, plan.problems.Add, plan.missing) is not { } px) continue;
+            plan.Place(s, px, new ArraySegment<(int, int)>(sizes, i, sizes.Length - i), d, px.width / (float)s.pixelWidth, px.height / (float)s.pixelHeight);
+        }
+        return plan;
+    }
+
+    private (AtlasRegion white, AtlasRegion dot) Adopt(AtlasPlan plan)
+    {
+        foreach (string line in plan.problems) _log(line);
+        _missing.UnionWith(plan.missing);
+        foreach (Page p in plan.pages)
+        {
+            p.texture = new Texture2D(_device, p.width, p.height, false, SurfaceFormat.Color);
+            p.texture.SetData(p.pixels!);
+            p.pixels = null;
+            _pages.Add(p);
+        }
+        List<Texture2D> loose = new();
+        foreach ((byte[] padded, int pw, int ph) in plan.loose)
+        {
+            Texture2D own = new(_device, pw, ph, false, SurfaceFormat.Color);
+            own.SetData(padded, 0, pw * ph * 4);
+            _loose.Add(own);
+            loose.Add(own);
+        }
+        AtlasRegion? w = null, d = null;
+        foreach (AtlasPlan.Placed at in plan.placed)
+        {
+            Texture2D texture = at.page >= 0 ? plan.pages[at.page].texture! : loose[-1 - at.page];
+            AtlasRegion region = new(texture, at.source, this, _generation, at.opaque, at.density, at.scaleX, at.scaleY);
+            if (at.sprite is { } s) s.hostData = region;
+            else if (w is null) w = region;
+            else d = region;
+        }
+        plan.placed.Clear();
+        plan.pages.Clear();
+        plan.loose.Clear();
+        return (w!, d!);
     }
 
     private const int DotSize = 32;
@@ -70,7 +128,7 @@ internal sealed class TextureAtlas : IDisposable
     public AtlasRegion dot { get; private set; }
 
     public int pageCount => _pages.Count;
-    public IReadOnlyList<Texture2D> textures => _pages.ConvertAll(p => p.texture);
+    public IReadOnlyList<Texture2D> textures => _pages.ConvertAll(p => p.texture!);
 
     /// <summary>Bytes of texture memory the pages and loose pictures hold.</summary>
     public long textureBytes
@@ -108,17 +166,45 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public void Pack(IReadOnlyDictionary<Sprite, float> sprites)
     {
+        List<(Sprite sprite, float density, int w, int h)> todo = Order(sprites, (s, d) => Packed(s, d) is not null, _missing);
+        (int, int)[] sizes = todo.ConvertAll(static t => (t.w, t.h)).ToArray();
+        for (int i = 0; i < todo.Count; i++) Get(todo[i].sprite, todo[i].density, new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
+    }
+
+    /// <summary>The sprites still to pack with their padded sizes, tallest first.</summary>
+    private static List<(Sprite sprite, float density, int w, int h)> Order(IReadOnlyDictionary<Sprite, float> sprites,
+        Func<Sprite, float, bool> packed, HashSet<string> missing)
+    {
         List<(Sprite sprite, float density, int w, int h)> todo = new();
         foreach ((Sprite s, float need) in sprites)
         {
             float d = ArtDensity.Quantize(need);
-            if (Packed(s, d) is not null || _missing.Contains(s.path) || s.pixelWidth <= 0 || s.pixelHeight <= 0) continue;
+            if (packed(s, d) || missing.Contains(s.path) || s.pixelWidth <= 0 || s.pixelHeight <= 0) continue;
             (int w, int h) = ContentCatalogue.ScaledSize(s, d);
             todo.Add((s, d, w + 2 * Pad, h + 2 * Pad));
         }
         todo.Sort(static (a, b) => b.h != a.h ? b.h.CompareTo(a.h) : string.CompareOrdinal(a.sprite.path, b.sprite.path));
-        (int, int)[] sizes = todo.ConvertAll(static t => (t.w, t.h)).ToArray();
-        for (int i = 0; i < todo.Count; i++) Get(todo[i].sprite, todo[i].density, new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
+        return todo;
+    }
+
+    /// <summary>The sprite's pixels ready to place, or null (said once through <paramref name="log"/>) when it has none.</summary>
+    private static PackedPixels? Draw(Sprite sprite, float density, ISpritePixelSource source, Action<string> log, HashSet<string> missing)
+    {
+        PackedPixels? drawn = null;
+        try
+        {
+            drawn = source.Take(sprite, density);
+        }
+        catch (Exception e)
+        {
+            log($"Sprite {sprite.path} could not be drawn: {e.Message}");
+        }
+        if (drawn is not { } px || px.width <= 0 || px.height <= 0 || px.padded.Length < (px.width + 2 * Pad) * (px.height + 2 * Pad) * 4)
+        {
+            if (missing.Add(sprite.path)) log($"Sprite {sprite.path} has no pixels; it is not drawn");
+            return null;
+        }
+        return px;
     }
 
     /// <summary>The sprite's current region when it is fine enough for the density, else null.</summary>
@@ -138,20 +224,7 @@ internal sealed class TextureAtlas : IDisposable
     {
         if (Packed(sprite, density) is { } packed) return packed;
         if (_missing.Contains(sprite.path)) return null;
-        PackedPixels? drawn = null;
-        try
-        {
-            drawn = _source.Take(sprite, density);
-        }
-        catch (Exception e)
-        {
-            _log($"Sprite {sprite.path} could not be drawn: {e.Message}");
-        }
-        if (drawn is not { } px || px.width <= 0 || px.height <= 0 || px.padded.Length < (px.width + 2 * Pad) * (px.height + 2 * Pad) * 4)
-        {
-            if (_missing.Add(sprite.path)) _log($"Sprite {sprite.path} has no pixels; it is not drawn");
-            return null;
-        }
+        if (Draw(sprite, density, _source, _log, _missing) is not { } px) return null;
         AtlasRegion region = Add(px, comingSizes ?? Single(px.width, px.height),
             density, px.width / (float)sprite.pixelWidth, px.height / (float)sprite.pixelHeight);
         sprite.hostData = region;
@@ -183,12 +256,40 @@ internal sealed class TextureAtlas : IDisposable
             _loose.Add(own);
             return new AtlasRegion(own, new Rectangle(Pad, Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
         }
-        Page page = PageWithRoom(pw, ph, coming);
+        Page page = PageWithRoom(_pages, pw, ph, coming, out bool opened);
+        if (opened) page.texture = new Texture2D(_device, page.width, page.height, false, SurfaceFormat.Color);
+        (int x, int y) = Claim(page, pw, ph);
+        page.texture!.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, pw * ph * 4);
+        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
+    }
+
+    /// <summary>Takes the next place on the page's shelf.</summary>
+    private static (int x, int y) Claim(Page page, int pw, int ph)
+    {
         int x = page.shelfX, y = page.shelfY;
         page.shelfX += pw;
         page.shelfHeight = Math.Max(page.shelfHeight, ph);
-        page.texture.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, pw * ph * 4);
-        return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
+        return (x, y);
+    }
+
+    /// <summary>Places pixels on a laid-out page, copying them into its buffer; the same places as <see cref="Add"/>.</summary>
+    internal static void Place(AtlasPlan plan, Sprite? sprite, PackedPixels px, IReadOnlyList<(int w, int h)> coming,
+        float density, float scaleX, float scaleY)
+    {
+        int w = px.width, h = px.height, pw = w + 2 * Pad, ph = h + 2 * Pad;
+        if (pw > PageSize || ph > PageSize)
+        {
+            plan.loose.Add((px.padded, pw, ph));
+            plan.placed.Add(new(sprite, -plan.loose.Count, new Rectangle(Pad, Pad, w, h), px.opaque, density, scaleX, scaleY));
+            return;
+        }
+        Page page = PageWithRoom(plan.pages, pw, ph, coming, out bool opened);
+        if (opened) page.pixels = new byte[page.width * page.height * 4];
+        (int x, int y) = Claim(page, pw, ph);
+        byte[] dst = page.pixels!;
+        for (int row = 0; row < ph; row++)
+            Buffer.BlockCopy(px.padded, row * pw * 4, dst, ((y + row) * page.width + x) * 4, pw * 4);
+        plan.placed.Add(new(sprite, plan.pages.IndexOf(page), new Rectangle(x + Pad, y + Pad, w, h), px.opaque, density, scaleX, scaleY));
     }
 
     internal static bool IsOpaque(byte[] pixels, int length)
@@ -198,12 +299,13 @@ internal sealed class TextureAtlas : IDisposable
         return true;
     }
 
-    private Page PageWithRoom(int pw, int ph, IReadOnlyList<(int w, int h)> coming)
+    private static Page PageWithRoom(List<Page> pages, int pw, int ph, IReadOnlyList<(int w, int h)> coming, out bool opened)
     {
+        opened = false;
         // Shelf packing: fill a row left to right, then open the next row under the tallest.
-        for (int i = 0; i < _pages.Count; i++)
+        for (int i = 0; i < pages.Count; i++)
         {
-            Page p = _pages[i];
+            Page p = pages[i];
             if (p.shelfX + pw <= p.width && p.shelfY + Math.Max(p.shelfHeight, ph) <= p.height) return p;
             if (p.shelfY + p.shelfHeight + ph <= p.height && pw <= p.width)
             {
@@ -214,8 +316,9 @@ internal sealed class TextureAtlas : IDisposable
             }
         }
         (int width, int height) = PageSizeFor(coming);
-        Page page = new(new Texture2D(_device, width, height, false, SurfaceFormat.Color));
-        _pages.Add(page);
+        Page page = new(width, height);
+        pages.Add(page);
+        opened = true;
         return page;
     }
 
@@ -307,7 +410,7 @@ internal sealed class TextureAtlas : IDisposable
 
     private void DisposeTextures()
     {
-        foreach (Page p in _pages) p.texture.Dispose();
+        foreach (Page p in _pages) p.texture?.Dispose();
         foreach (Texture2D t in _loose) t.Dispose();
         _pages.Clear();
         _loose.Clear();
@@ -318,4 +421,26 @@ internal sealed class TextureAtlas : IDisposable
         _device.DeviceReset -= OnDeviceReset;
         DisposeTextures();
     }
+}
+
+/// <summary>
+/// An atlas's first pages laid out and filled on a loading thread: the device's thread makes the
+/// textures from it and uploads each page whole.
+/// </summary>
+internal sealed class AtlasPlan
+{
+    /// <summary>Where one picture went: a page (or, below zero, a loose texture) and its rectangle; no sprite for the built-ins.</summary>
+    internal readonly record struct Placed(Sprite? sprite, int page, Rectangle source, bool opaque, float density, float scaleX, float scaleY);
+
+    internal List<TextureAtlas.Page> pages { get; } = new();
+    internal List<(byte[] padded, int pw, int ph)> loose { get; } = new();
+    internal List<Placed> placed { get; } = new();
+    /// <summary>What went wrong while drawing, for the log on the device's thread.</summary>
+    internal List<string> problems { get; } = new();
+    internal HashSet<string> missing { get; } = new(StringComparer.Ordinal);
+
+    public int pageCount => pages.Count;
+
+    internal void Place(Sprite? sprite, PackedPixels px, IReadOnlyList<(int w, int h)> coming, float density, float scaleX, float scaleY) =>
+        TextureAtlas.Place(this, sprite, px, coming, density, scaleX, scaleY);
 }
