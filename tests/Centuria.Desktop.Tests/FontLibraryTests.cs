@@ -27,4 +27,42 @@ public class FontLibraryTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void Sizes_from_many_window_sizes_stay_bounded_and_fonts_still_measure_alike()
+    {
+        using FontLibrary fonts = new(ChosenFonts.Get());
+        float before = fonts.Get(serif: true, 30).MeasureString("Победа").X;
+
+        // Each resize scales every label's size anew; 200 distinct window sizes make 200 pixel sizes.
+        for (int px = 10; px < 210; px++)
+        {
+            fonts.Get(serif: true, px);
+            fonts.Trim();
+            Assert.InRange(fonts.SizesHeld(serif: true), 0, FontLibrary.MaxSizesPerFace);
+        }
+
+        Assert.True(fonts.generation > 0);
+        Assert.Equal(0, fonts.SizesHeld(serif: false));
+        Assert.Equal(before, fonts.Get(serif: true, 30).MeasureString("Победа").X);
+        fonts.Trim();
+        Assert.Equal(before, fonts.Get(serif: true, 30).MeasureString("Победа").X);
+    }
+
+    [Theory]
+    [InlineData(FontLibrary.MaxSizesPerFace, 0)]
+    // A screen needing more sizes than the bound starts afresh once, then keeps them.
+    [InlineData(3 * FontLibrary.MaxSizesPerFace, 1)]
+    public void A_screen_drawn_frame_after_frame_keeps_its_sizes(int sizesPerFrame, int restarts)
+    {
+        using FontLibrary fonts = new(ChosenFonts.Get());
+        for (int frame = 0; frame < 20; frame++)
+        {
+            fonts.Trim();
+            for (int px = 12; px < 12 + sizesPerFrame; px++)
+                fonts.Get(serif: false, px);
+        }
+        Assert.Equal(restarts, fonts.generation);
+        Assert.Equal(sizesPerFrame, fonts.SizesHeld(serif: false));
+    }
 }

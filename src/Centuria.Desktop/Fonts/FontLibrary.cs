@@ -19,11 +19,30 @@ internal sealed class FontLibrary : IDisposable
     // Sans, serif, sans bold, serif bold.
     private readonly FontSystem[] _systems = new FontSystem[4];
     private readonly Dictionary<int, DynamicSpriteFont>[] _bySize = [new(), new(), new(), new()];
+    private readonly byte[][] _faceBytes = new byte[4][];
+    private readonly FontSystemSettings _settings;
+    // Faces dropped for holding too many sizes; their pages may still be queued in this frame's draws.
+    private readonly List<FontSystem> _retired = new();
+
+    /// <summary>
+    /// The most sizes one face keeps between frames. Every window size makes new pixel sizes, and
+    /// sizes share a face's atlas pages, so past this the whole face starts afresh instead of
+    /// growing without end.
+    /// </summary>
+    public const int MaxSizesPerFace = 48;
+
+    // A screen that needs more sizes than the bound in one frame raises it for that face, so the
+    // face does not start afresh on every frame.
+    private readonly int[] _limit = [MaxSizesPerFace, MaxSizesPerFace, MaxSizesPerFace, MaxSizesPerFace];
+    private readonly bool[] _fresh = new bool[4];
+
+    /// <summary>Goes up whenever a face starts afresh, so fonts handed out before are asked for again.</summary>
+    public int generation { get; private set; }
 
     public FontLibrary(FontSet fonts)
     {
         FontSet = fonts;
-        FontSystemSettings settings = new()
+        FontSystemSettings settings = _settings = new()
         {
             // A face's glyphs at the sizes one screen uses fit in a page this size; more pages open as needed.
             TextureWidth = 512,
@@ -44,8 +63,8 @@ internal sealed class FontLibrary : IDisposable
         ];
         for (int i = 0; i < files.Length; i++)
         {
-            _systems[i] = new FontSystem(settings.Clone());
-            _systems[i].AddFont(SystemFontProbe.ReadFont(files[i]) ?? throw new IOException($"the font {files[i]} can no longer be read"));
+            _faceBytes[i] = SystemFontProbe.ReadFont(files[i]) ?? throw new IOException($"the font {files[i]} can no longer be read");
+            _systems[i] = NewSystem(i);
         }
         boldFiles = (files[2], files[3]);
     }
@@ -69,6 +88,62 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
+    /// <summary>How many sizes the face holds now.</summary>
+    public int SizesHeld(bool serif, bool bold = false) => _bySize[(serif ? 1 : 0) + (bold ? 2 : 0)].Count;
+
+    /// <summary>How many glyph pages all faces hold, the retired ones included.</summary>
+    public int PagesHeld()
+    {
+        int n = 0;
+        foreach (FontSystem f in _systems) n += f.Atlases.Count;
+        foreach (FontSystem f in _retired) n += f.Atlases.Count;
+        return n;
+    }
+
+    /// <summary>
+    /// Between frames: frees the pages of faces dropped before, and starts afresh any face holding
+    /// more sizes than its bound. Call before a frame is written, when no queued draw uses the pages.
+    /// </summary>
+    public void Trim()
+    {
+        foreach (FontSystem f in _retired) Free(f);
+        _retired.Clear();
+        for (int face = 0; face < _systems.Length; face++)
+        {
+            int held = _bySize[face].Count;
+            if (_fresh[face])
+            {
+                // What one frame asked for right after starting afresh is what the screen needs.
+                _fresh[face] = false;
+                _limit[face] = Math.Max(MaxSizesPerFace, 2 * held);
+            }
+            else if (held > _limit[face]) StartAfresh(face);
+        }
+    }
+
+    private FontSystem NewSystem(int face)
+    {
+        FontSystem system = new(_settings.Clone());
+        system.AddFont(_faceBytes[face]);
+        return system;
+    }
+
+    private void StartAfresh(int face)
+    {
+        _retired.Add(_systems[face]);
+        _systems[face] = NewSystem(face);
+        _bySize[face].Clear();
+        _fresh[face] = true;
+        _warmed.RemoveWhere(w => (w.Item1 ? 1 : 0) + (w.Item2 ? 2 : 0) == face);
+        generation++;
+    }
+
+    private static void Free(FontSystem system)
+    {
+        foreach (FontAtlas page in system.Atlases) (page.Texture as IDisposable)?.Dispose();
+        system.Dispose();
+    }
+
     /// <summary>Rasterises the game's characters in these faces and sizes into the glyph atlases now.</summary>
     public void Prewarm(GraphicsDevice device, SpriteBatch batch, IEnumerable<(bool serif, bool bold, int px)> faces)
     {
@@ -86,6 +161,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (FontSystem f in _systems) f.Dispose();
+        foreach (FontSystem f in _systems) Free(f);
+        foreach (FontSystem f in _retired) Free(f);
     }
 }

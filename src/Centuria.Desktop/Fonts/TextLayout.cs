@@ -24,9 +24,10 @@ internal sealed class TextLayout
     public int maxPx;
     public int face;
     public float spacing;
+    public int fontGeneration;
 
-    public bool Matches(string t, int px, int w, int h, bool wrapLines, bool fit, int min, int max, int faceIndex, float lineSpacing) =>
-        px == requestedPx && w == boxWidth && h == boxHeight && wrapLines == wrap && fit == bestFit
+    public bool Matches(string t, int px, int w, int h, bool wrapLines, bool fit, int min, int max, int faceIndex, float lineSpacing, int generation) =>
+        generation == fontGeneration && px == requestedPx && w == boxWidth && h == boxHeight && wrapLines == wrap && fit == bestFit
         && min == minPx && max == maxPx && faceIndex == face && lineSpacing == spacing && string.Equals(t, text, StringComparison.Ordinal);
 
     /// <summary>Breaks the text at newlines, and at spaces where a line would pass <paramref name="maxWidth"/>.</summary>

@@ -156,6 +156,8 @@ internal sealed class FrameRenderer : IDisposable
 
     private void Write(World world, int width, int height)
     {
+        // The last frame's draws are done, so font pages can be dropped now.
+        _fonts.Trim();
         Camera? camera = world.rendering.mainCamera;
         _next.Reset(width, height, camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
         if (camera is not null) _world.Draw(_next, world, camera, width, height);

@@ -207,7 +207,7 @@ internal sealed class UiDrawer
         int minPx = Math.Max(1, (int)MathF.Round(t.resizeTextMinSize * scale));
         int maxPx = Math.Max(minPx, (int)MathF.Round(t.resizeTextMaxSize * scale));
         TextLayout layout = _layouts.GetValue(t, static _ => new TextLayout());
-        if (layout.Matches(t.text, px, bw, bh, wrap, t.resizeTextForBestFit, minPx, maxPx, face, t.lineSpacing)) return layout;
+        if (layout.Matches(t.text, px, bw, bh, wrap, t.resizeTextForBestFit, minPx, maxPx, face, t.lineSpacing, _fonts.generation)) return layout;
 
         layout.text = t.text;
         layout.requestedPx = px;
@@ -219,6 +219,7 @@ internal sealed class UiDrawer
         layout.maxPx = maxPx;
         layout.face = face;
         layout.spacing = t.lineSpacing;
+        layout.fontGeneration = _fonts.generation;
 
         int size = t.resizeTextForBestFit ? maxPx : px;
         while (true)
