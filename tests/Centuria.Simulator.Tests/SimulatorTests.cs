@@ -16,7 +16,7 @@ public class SimulatorTests
         progressBar = false,
     };
 
-    private static string RunCsv(SimOptions o, Func<BattleSpec, BattleRow>? play = null) =>
+    private static string RunCsv(SimOptions o, Func<BattleSetup, BattleRow>? play = null) =>
         Report.Csv(Simulation.Run(Simulation.Plan(o), o, CancellationToken.None, play: play));
 
     [Fact]
@@ -46,14 +46,14 @@ public class SimulatorTests
     public void A_throwing_battle_becomes_a_marked_row_with_its_seed_and_the_run_goes_on()
     {
         SimOptions o = Small(5);
-        List<BattleSpec> plan = Simulation.Plan(o);
-        BattleSpec broken = plan[2];
-        List<BattleRow> rows = Simulation.Run(plan, o, CancellationToken.None, play: spec =>
-            BattleRunner.Play(spec, o.commander, spec == broken ? h => new GameObject("faulty").AddComponent<Faulty>() : null));
+        List<BattleSetup> plan = Simulation.Plan(o);
+        BattleSetup broken = plan[2];
+        List<BattleRow> rows = Simulation.Run(plan, o, CancellationToken.None, play: setup =>
+            BattleRunner.Play(setup, o.commander, setup == broken ? h => new GameObject("faulty").AddComponent<Faulty>() : null));
 
         Assert.Equal(plan.Count, rows.Count);
         BattleRow marked = Assert.Single(rows, r => r.marked);
-        Assert.Equal((Outcome.Threw, broken.seed), (marked.outcome, marked.spec.seed));
+        Assert.Equal((Outcome.Threw, broken.seed), (marked.outcome, marked.setup.seed));
         Assert.Contains("the wave generator broke", marked.why);
         Assert.All(rows.Where(r => r != marked), r => Assert.Contains(r.outcome, new[] { Outcome.Won, Outcome.Lost }));
 
@@ -72,8 +72,8 @@ public class SimulatorTests
     [Fact]
     public void A_battle_that_never_ends_is_cut_off_and_marked()
     {
-        BattleSpec spec = Simulation.Plan(Small(5))[0];
-        BattleRow row = BattleRunner.Play(spec, CommanderKind.Scripted, h => new GameObject("freezer").AddComponent<Freezer>());
+        BattleSetup setup = Simulation.Plan(Small(5))[0];
+        BattleRow row = BattleRunner.Play(setup, CommanderKind.Scripted, h => new GameObject("freezer").AddComponent<Freezer>());
         Assert.Equal(Outcome.TimedOut, row.outcome);
         Assert.True(row.marked);
         Assert.Contains("30 minutes", row.why);
@@ -83,10 +83,10 @@ public class SimulatorTests
     public void A_stop_leaves_the_battles_not_begun_unplayed()
     {
         SimOptions o = Small(5) with { jobs = 1 };
-        List<BattleSpec> plan = Simulation.Plan(o);
+        List<BattleSetup> plan = Simulation.Plan(o);
         using CancellationTokenSource stop = new();
         List<BattleRow> rows = Simulation.Run(plan, o, stop.Token, done: n => { if (n == 3) stop.Cancel(); });
-        Assert.Equal(plan.Take(3).Select(s => s.seed), rows.Select(r => r.spec.seed));
+        Assert.Equal(plan.Take(3).Select(s => s.seed), rows.Select(r => r.setup.seed));
     }
 
     [Theory]
@@ -110,16 +110,16 @@ public class SimulatorTests
     [InlineData("0-16", null)]
     [InlineData("-1", null)]
     [InlineData("a", null)]
-    public void Levels_are_read_as_lists_and_ranges_within_the_sixteen_regions(string spec, int[]? levels) =>
-        Assert.Equal(levels, SimOptions.ParseLevels(spec)?.ToArray());
+    public void Levels_are_read_as_lists_and_ranges_within_the_sixteen_regions(string list, int[]? levels) =>
+        Assert.Equal(levels, SimOptions.ParseLevels(list)?.ToArray());
 
     [Fact]
     public void Each_battle_has_a_seed_of_its_own_that_does_not_hang_on_the_order_of_play()
     {
-        List<BattleSpec> plan = Simulation.Plan(Small(5));
+        List<BattleSetup> plan = Simulation.Plan(Small(5));
         Assert.Equal(plan.Count, plan.Select(s => s.seed).Distinct().Count());
         SimOptions fewer = Small(5) with { levels = [6] };
-        List<BattleSpec> part = Simulation.Plan(fewer);
+        List<BattleSetup> part = Simulation.Plan(fewer);
         Assert.Equal(plan.Where(s => s.level == 6).Select(s => s.seed), part.Select(s => s.seed));
     }
 }

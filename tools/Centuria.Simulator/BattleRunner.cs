@@ -17,36 +17,36 @@ internal static class BattleRunner
     private const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
 
     /// <param name="afterLoad">Runs once the scene is loaded (a test's fault goes in here).</param>
-    public static BattleRow Play(BattleSpec spec, CommanderKind kind, Action<HeadlessHost>? afterLoad = null)
+    public static BattleRow Play(BattleSetup setup, CommanderKind kind, Action<HeadlessHost>? afterLoad = null)
     {
         HeadlessHost? host = null;
         BattleView? view = null;
         float started = 0f;
         try
         {
-            host = new HeadlessHost(GameScenes.Register, seed: spec.seed, frameTime: FrameTime);
-            foreach (string skill in spec.skills) PlayerPrefs.SetInt(skill, 1);
+            host = new HeadlessHost(GameScenes.Register, seed: setup.seed, frameTime: FrameTime);
+            foreach (string skill in setup.skills) PlayerPrefs.SetInt(skill, 1);
             // A player who has had every lesson: the balance is measured on battles, not on the tutorial.
             BattleStudy.markAllGiven();
-            LevelController.setLevel(spec.level);
-            LevelController.setProgressLevel(spec.progress);
+            LevelController.setLevel(setup.level);
+            LevelController.setProgressLevel(setup.progress);
             // The century as a new campaign raises it, with the skills learned.
             CampaignParamController.setInitialValues();
             // The lessons would freeze the battle until answered: the simulator measures the battle alone.
             BattleStudy.markAllGiven();
-            LevelController.setCampaignLevel(spec.battle);
+            LevelController.setCampaignLevel(setup.battle);
             int boxesBefore = GameMoneyController.getBoxes();
             // The fort's pattern reaches the battle through the game manager, as from the campaign map.
-            new GameObject("GameManager").AddComponent<GameManager>().enemyAIPattern = spec.pattern;
+            new GameObject("GameManager").AddComponent<GameManager>().enemyAIPattern = setup.pattern;
             host.LoadScene(BattleScene);
             afterLoad?.Invoke(host);
             host.Step();
             view = new BattleView(host);
-            ICommander commander = Commanders.Create(kind, spec.seed);
+            ICommander commander = Commanders.Create(kind, setup.seed);
             bool running = false;
             while (true)
             {
-                if (view.dialog.gameObject.activeSelf) return Ended(spec, view, host, started, boxesBefore);
+                if (view.dialog.gameObject.activeSelf) return Ended(setup, view, host, started, boxesBefore);
                 if (view.speechOpen)
                 {
                     view.Press(view.speechClose);
@@ -70,10 +70,10 @@ internal static class BattleRunner
                     started = host.world.time.time;
                 }
                 if (running && host.world.time.time - started > TimeLimit)
-                    return Row(spec, Outcome.TimedOut, "not ended after 30 minutes of game time", view, host, started, boxesBefore);
+                    return Row(setup, Outcome.TimedOut, "not ended after 30 minutes of game time", view, host, started, boxesBefore);
                 // A battle that stands still (paused, or a dialog nobody answers) must end too.
                 if (host.world.time.frameCount > FrameCap)
-                    return Row(spec, Outcome.TimedOut, "not ended after 30 minutes of frames (the game stood still)", view, host, started, boxesBefore);
+                    return Row(setup, Outcome.TimedOut, "not ended after 30 minutes of frames (the game stood still)", view, host, started, boxesBefore);
                 if (running && commander.Choose(view) is { } button && button.interactable) view.Press(button);
                 else host.Step();
             }
@@ -84,8 +84,8 @@ internal static class BattleRunner
             string why = $"{cause.GetType().Name}: {cause.Message}".ReplaceLineEndings(" ");
             if (why.Length > 200) why = why[..200];
             return view is not null && host is not null
-                ? Row(spec, Outcome.Threw, why, view, host, started, 0)
-                : new BattleRow(spec, Outcome.Threw, why, 0, 0, 0f, 0, 0, 0f, host?.world.time.frameCount ?? 0);
+                ? Row(setup, Outcome.Threw, why, view, host, started, 0)
+                : new BattleRow(setup, Outcome.Threw, why, 0, 0, 0f, 0, 0, 0f, host?.world.time.frameCount ?? 0);
         }
         finally
         {
@@ -93,17 +93,17 @@ internal static class BattleRunner
         }
     }
 
-    private static BattleRow Ended(BattleSpec spec, BattleView view, HeadlessHost host, float started, int boxesBefore)
+    private static BattleRow Ended(BattleSetup setup, BattleView view, HeadlessHost host, float started, int boxesBefore)
     {
         EndBattleDialog d = view.dialog;
-        return Row(spec, d.isFailed ? Outcome.Lost : Outcome.Won, d.isFailed ? d.reason.ToString() : "VICTORY", view, host, started, boxesBefore);
+        return Row(setup, d.isFailed ? Outcome.Lost : Outcome.Won, d.isFailed ? d.reason.ToString() : "VICTORY", view, host, started, boxesBefore);
     }
 
-    private static BattleRow Row(BattleSpec spec, Outcome outcome, string why, BattleView view, HeadlessHost host, float started, int boxesBefore)
+    private static BattleRow Row(BattleSetup setup, Outcome outcome, string why, BattleView view, HeadlessHost host, float started, int boxesBefore)
     {
         BattleSceneManager m = view.manager;
         int boxes = outcome is Outcome.Won or Outcome.Lost ? GameMoneyController.getBoxes() - boxesBefore : 0;
-        return new BattleRow(spec, outcome, why, m.legionariesStanding(), m.heavyLegionariesCount(), m.fightingSpirit,
+        return new BattleRow(setup, outcome, why, m.legionariesStanding(), m.heavyLegionariesCount(), m.fightingSpirit,
             m.deadEnemyCount, boxes, started > 0f ? host.world.time.time - started : 0f, host.world.time.frameCount);
     }
 }

@@ -29,7 +29,7 @@ internal sealed record SimOptions
         Plays the real battle scene headless, with a scripted commander pressing its buttons, and
         reports how the game plays at every level.
 
-          --levels SPEC          the levels (regions) to play, e.g. 0-15, 3 or 0,4,8-11 (default 0-15)
+          --levels LIST          the levels (regions) to play, e.g. 0-15, 3 or 0,4,8-11 (default 0-15)
           --battles N            battles per level and AI pattern (default 10)
           --patterns LIST        the forts' AI patterns, e.g. ARROWS,MELEE, or all (default all)
           --progress P           the region's conquest from 0 to 1 the battles are fought at (default 0.5)
@@ -116,11 +116,11 @@ internal sealed record SimOptions
         return o;
     }
 
-    internal static List<int>? ParseLevels(string? spec)
+    internal static List<int>? ParseLevels(string? list)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return null;
+        if (string.IsNullOrWhiteSpace(list)) return null;
         SortedSet<int> levels = new();
-        foreach (string part in spec.Split(',', StringSplitOptions.TrimEntries))
+        foreach (string part in list.Split(',', StringSplitOptions.TrimEntries))
         {
             string[] ends = part.Split('-', StringSplitOptions.TrimEntries);
             if (ends.Length is < 1 or > 2) return null;
@@ -133,12 +133,12 @@ internal sealed record SimOptions
         return [.. levels];
     }
 
-    private static List<EnemyAI.EnemyAIPattern>? ParsePatterns(string? spec)
+    private static List<EnemyAI.EnemyAIPattern>? ParsePatterns(string? setup)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return null;
-        if (spec.Equals("all", StringComparison.OrdinalIgnoreCase)) return [.. Enum.GetValues<EnemyAI.EnemyAIPattern>()];
+        if (string.IsNullOrWhiteSpace(setup)) return null;
+        if (setup.Equals("all", StringComparison.OrdinalIgnoreCase)) return [.. Enum.GetValues<EnemyAI.EnemyAIPattern>()];
         List<EnemyAI.EnemyAIPattern> list = new();
-        foreach (string name in spec.Split(',', StringSplitOptions.TrimEntries))
+        foreach (string name in setup.Split(',', StringSplitOptions.TrimEntries))
         {
             if (!Enum.TryParse(name, ignoreCase: true, out EnemyAI.EnemyAIPattern p) || !Enum.IsDefined(p) || char.IsDigit(name[0])) return null;
             if (!list.Contains(p)) list.Add(p);
@@ -146,13 +146,13 @@ internal sealed record SimOptions
         return list;
     }
 
-    private static List<string>? ParseSkills(string? spec)
+    private static List<string>? ParseSkills(string? setup)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return null;
-        if (spec.Equals("none", StringComparison.OrdinalIgnoreCase)) return [];
-        if (spec.Equals("all", StringComparison.OrdinalIgnoreCase)) return [.. SkillsIds.allKeys];
+        if (string.IsNullOrWhiteSpace(setup)) return null;
+        if (setup.Equals("none", StringComparison.OrdinalIgnoreCase)) return [];
+        if (setup.Equals("all", StringComparison.OrdinalIgnoreCase)) return [.. SkillsIds.allKeys];
         List<string> list = new();
-        foreach (string key in spec.Split(',', StringSplitOptions.TrimEntries))
+        foreach (string key in setup.Split(',', StringSplitOptions.TrimEntries))
         {
             string? known = SkillsIds.allKeys.FirstOrDefault(k => k.Equals(key, StringComparison.OrdinalIgnoreCase));
             if (known is null) return null;

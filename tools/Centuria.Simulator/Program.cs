@@ -29,7 +29,7 @@ internal static class Program
             return 2;
         }
 
-        List<BattleSpec> specs = Simulation.Plan(o);
+        List<BattleSetup> setups = Simulation.Plan(o);
         using CancellationTokenSource stop = new();
         using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
         {
@@ -38,18 +38,18 @@ internal static class Program
             c.Cancel = true;
             stop.Cancel();
         });
-        Console.Error.WriteLine($"Playing {specs.Count} battles on {o.jobs} workers ({o.commander.ToString().ToLowerInvariant()} commander, seed {o.seed})");
-        ProgressBar? bar = o.progressBar ? new ProgressBar(specs.Count, Console.Error) : null;
+        Console.Error.WriteLine($"Playing {setups.Count} battles on {o.jobs} workers ({o.commander.ToString().ToLowerInvariant()} commander, seed {o.seed})");
+        ProgressBar? bar = o.progressBar ? new ProgressBar(setups.Count, Console.Error) : null;
         Stopwatch clock = Stopwatch.StartNew();
-        List<BattleRow> rows = Simulation.Run(specs, o, stop.Token, n => bar?.Report(n));
+        List<BattleRow> rows = Simulation.Run(setups, o, stop.Token, n => bar?.Report(n));
         double wall = clock.Elapsed.TotalSeconds;
         bar?.Report(rows.Count, force: true);
         bar?.Finish();
-        bool stopped = stop.IsCancellationRequested && rows.Count < specs.Count;
-        if (stopped) Console.Error.WriteLine($"Stopped: {rows.Count} of {specs.Count} battles played; writing those");
+        bool stopped = stop.IsCancellationRequested && rows.Count < setups.Count;
+        if (stopped) Console.Error.WriteLine($"Stopped: {rows.Count} of {setups.Count} battles played; writing those");
 
         File.WriteAllText(Path.Combine(o.output, "battles.csv"), Report.Csv(rows));
-        string summary = Report.Summary(rows, o, specs.Count, wall, stopped);
+        string summary = Report.Summary(rows, o, setups.Count, wall, stopped);
         File.WriteAllText(Path.Combine(o.output, "summary.md"), summary);
         if (o.charts && rows.Count > 0) Report.Charts(rows, o.output);
         Console.WriteLine(summary);

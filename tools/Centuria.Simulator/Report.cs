@@ -17,7 +17,7 @@ internal static class Report
         sb.Append(CsvHeader).Append('\n');
         foreach (BattleRow r in rows)
         {
-            BattleSpec s = r.spec;
+            BattleSetup s = r.setup;
             sb.Append(Inv, $"{s.level},{s.progress:0.###},{s.battle},{s.pattern},{s.seed},{Field(s.skillsLabel)},{Result(r.outcome)},{Field(r.why)},");
             sb.Append(Inv, $"{r.survivors},{r.heavySurvivors},{r.spiritLeft:0.###},{r.enemiesKilled},{r.boxesWon},{r.seconds:0.##}\n");
         }
@@ -54,7 +54,7 @@ internal static class Report
     }
 
     public static List<Cell> Cells(IEnumerable<BattleRow> rows) =>
-        [.. rows.GroupBy(r => (r.spec.level, r.spec.pattern)).OrderBy(g => g.Key.level).ThenBy(g => g.Key.pattern).Select(g =>
+        [.. rows.GroupBy(r => (r.setup.level, r.setup.pattern)).OrderBy(g => g.Key.level).ThenBy(g => g.Key.pattern).Select(g =>
         {
             List<BattleRow> decided = [.. g.Where(r => !r.marked)];
             return new Cell(g.Key.level, g.Key.pattern, g.Count(), g.Count(r => r.outcome == Outcome.Won), g.Count(r => r.outcome == Outcome.Lost),

@@ -7,9 +7,9 @@ namespace Centuria.Simulator;
 internal static class Simulation
 {
     /// <summary>The battles of a run, in a fixed order, each with a seed drawn from the run's seed and its place alone.</summary>
-    public static List<BattleSpec> Plan(SimOptions o)
+    public static List<BattleSetup> Plan(SimOptions o)
     {
-        List<BattleSpec> specs = new();
+        List<BattleSetup> setups = new();
         foreach (int level in o.levels)
         {
             int perCampaign = CampaignBattles(level);
@@ -18,10 +18,10 @@ internal static class Simulation
                 {
                     int seed = SeedFor(o.seed, level, (int)pattern, i);
                     // The battles of a campaign in turn, so the last one's boss wave is played in its share.
-                    specs.Add(new BattleSpec(level, o.progress, i % perCampaign, pattern, specs.Count, seed, o.skills, o.skillsLabel));
+                    setups.Add(new BattleSetup(level, o.progress, i % perCampaign, pattern, setups.Count, seed, o.skills, o.skillsLabel));
                 }
         }
-        return specs;
+        return setups;
     }
 
     /// <summary>Battles in a campaign at a level, as the campaign counts them.</summary>
@@ -38,14 +38,14 @@ internal static class Simulation
     }
 
     /// <summary>Plays the battles; stops taking new ones once <paramref name="stop"/> is cancelled. Rows come back in plan order, the unplayed left out.</summary>
-    public static List<BattleRow> Run(IReadOnlyList<BattleSpec> specs, SimOptions o, CancellationToken stop, Action<int>? done = null,
-        Func<BattleSpec, BattleRow>? play = null)
+    public static List<BattleRow> Run(IReadOnlyList<BattleSetup> setups, SimOptions o, CancellationToken stop, Action<int>? done = null,
+        Func<BattleSetup, BattleRow>? play = null)
     {
-        play ??= spec => BattleRunner.Play(spec, o.commander);
-        var rows = new BattleRow?[specs.Count];
+        play ??= setup => BattleRunner.Play(setup, o.commander);
+        var rows = new BattleRow?[setups.Count];
         int finished = 0;
         int next = -1;
-        var workers = new Thread[Math.Min(o.jobs, Math.Max(1, specs.Count))];
+        var workers = new Thread[Math.Min(o.jobs, Math.Max(1, setups.Count))];
         for (int w = 0; w < workers.Length; w++)
         {
             // Big stacks are not needed, but a thread of our own per core keeps each world on one thread.
@@ -54,8 +54,8 @@ internal static class Simulation
                 while (!stop.IsCancellationRequested)
                 {
                     int i = Interlocked.Increment(ref next);
-                    if (i >= specs.Count) return;
-                    rows[i] = play(specs[i]);
+                    if (i >= setups.Count) return;
+                    rows[i] = play(setups[i]);
                     done?.Invoke(Interlocked.Increment(ref finished));
                 }
             }) { IsBackground = true, Name = $"battle {w}" };
