@@ -34,17 +34,11 @@ public class BattleDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("The drawing benchmark needs a display: run it under xvfb-run -a");
-        _host = new RenderBenchmark.BenchHost();
-        _host.RunOneFrame();
-        Centuria.Desktop.Windowing.Sdl.TryHide(_host.Window.Handle);
+        _host = BenchDevice.Open();
         GraphicsDevice device = _host.GraphicsDevice;
 
         _world = BattleFrameBenchmark.BuildHeaviest();
-        FontSet fonts = FontLocator.Locate(null, null, new SystemFontProbe(), _ => { })
-            ?? throw new InvalidOperationException(FontLocator.InstallHint);
-        _fonts = new FontLibrary(fonts);
+        _fonts = BenchDevice.Fonts();
         _renderer = new FrameRenderer(device, _fonts, HostServices.SpritePixels((ContentCatalogue)_world.resources), _ => { });
         _target = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
         _bare = new SpriteBatch(device);
@@ -93,11 +87,7 @@ public class BattleDrawBenchmark
         Finish(device);
     }
 
-    private static void Finish(GraphicsDevice device)
-    {
-        device.SetRenderTarget(null);
-        RenderBenchmark.Gl.Finish();
-    }
+    private static void Finish(GraphicsDevice device) => BenchDevice.Finish(device);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -60,18 +60,12 @@ public class RenderBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("The render benchmark needs a display: run it under xvfb-run -a");
-        _host = new BenchHost();
-        _host.RunOneFrame();
-        Centuria.Desktop.Windowing.Sdl.TryHide(_host.Window.Handle);
+        _host = BenchDevice.Open();
         GraphicsDevice device = _host.GraphicsDevice;
 
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         _world = new World(WorldServices.InMemory(seed: 3, resources: content));
-        FontSet fonts = FontLocator.Locate(null, null, new SystemFontProbe(), _ => { })
-            ?? throw new InvalidOperationException(FontLocator.InstallHint);
-        _fonts = new FontLibrary(fonts);
+        _fonts = BenchDevice.Fonts();
         _renderer = new FrameRenderer(device, _fonts, HostServices.SpritePixels(content), _ => { });
         _target = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
         _bare = new SpriteBatch(device);
@@ -147,11 +141,7 @@ public class RenderBenchmark
     }
 
     // Waiting for the GPU counts queued work where it was made; a read-back would copy the whole target.
-    private void Finish(GraphicsDevice device)
-    {
-        device.SetRenderTarget(null);
-        Gl.Finish();
-    }
+    private static void Finish(GraphicsDevice device) => BenchDevice.Finish(device);
 
     internal static class Gl
     {

@@ -27,18 +27,14 @@ public class RenderUiBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new RenderBenchmark.BenchHost();
-        _host.RunOneFrame();
-        Centuria.Desktop.Windowing.Sdl.TryHide(_host.Window.Handle);
+        _host = BenchDevice.Open();
         ContentCatalogue content = ContentCatalogue.CreateDefault();
         _world = new World(WorldServices.InMemory(seed: 3, resources: content));
         _world.screen.SetSize(Width, Height);
         Scenes.RegisterAll(_world);
         _world.scenes.LoadScene(Centuria.Desktop.Demo.DemoScene.Name);
         for (int i = 0; i < 3; i++) _world.Step(0.016f);
-        FontSet fonts = FontLocator.Locate(null, null, new SystemFontProbe(), _ => { })
-            ?? throw new InvalidOperationException(FontLocator.InstallHint);
-        _fonts = new FontLibrary(fonts);
+        _fonts = BenchDevice.Fonts();
         _renderer = new FrameRenderer(_host.GraphicsDevice, _fonts, HostServices.SpritePixels(content), _ => { });
         _renderer.Prepare(_world);
         _target = new RenderTarget2D(_host.GraphicsDevice, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
@@ -50,8 +46,7 @@ public class RenderUiBenchmark
         GraphicsDevice device = _host.GraphicsDevice;
         device.SetRenderTarget(_target);
         _renderer.Draw(_world, Width, Height);
-        device.SetRenderTarget(null);
-        RenderBenchmark.Gl.Finish();
+        BenchDevice.Finish(device);
     }
 
     [GlobalCleanup]
