@@ -37,6 +37,10 @@ public static class Physics2D
     public static bool RaycastAny(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers, Collider2D? ignore = null) =>
         World.Current.physics.RaycastAny(origin, direction, distance, layerMask, ignore);
 
+    /// <summary>Whether either of two parallel rays meets any collider other than <paramref name="ignore"/>.</summary>
+    public static bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask = AllLayers, Collider2D? ignore = null) =>
+        World.Current.physics.RaycastAny(origin, distance, secondOrigin, secondDistance, direction, layerMask, ignore);
+
     /// <summary>The first collider that contains the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         World.Current.physics.OverlapPoint(point, layerMask);

@@ -514,6 +514,40 @@ public sealed class Physics2DWorld
         return false;
     }
 
+    /// <summary>
+    /// Whether either of two rays along one direction meets any collider other than
+    /// <paramref name="ignore"/>: a body's look ahead at two heights, answered with one look at the
+    /// grid. The same answer as asking <see cref="RaycastAny(Vector2, Vector2, float, int, Collider2D?)"/>
+    /// for each ray.
+    /// </summary>
+    public bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask = AllLayers, Collider2D? ignore = null)
+    {
+        Vector2 d = direction, d2 = direction;
+        float l1 = distance, l2 = secondDistance;
+        if (!Prepare(ref d, ref l1) | !Prepare(ref d2, ref l2)) return Separately();
+        Flush();
+        RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
+        RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);
+        if (!Gather(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), sorted: false))
+            return Separately();
+        for (int k = 0; k < _candidateCount; k++)
+        {
+            ref Shape s = ref Current(_candidates[k]);
+            Collider2D c = s.collider!;
+            if (c == ignore) continue;
+            bool first = !(ax1 < s.minX || ax0 > s.maxX || ay1 < s.minY || ay0 > s.maxY);
+            bool second = !(bx1 < s.minX || bx0 > s.maxX || by1 < s.minY || by0 > s.maxY);
+            if (!(first || second) || !Eligible(c, layerMask)) continue;
+            if (first && c.CastRay(origin, d, l1, out _, out _)) return true;
+            if (second && c.CastRay(secondOrigin, d2, l2, out _, out _)) return true;
+        }
+        return false;
+
+        // A ray the grid cannot narrow (or one that can find nothing) is asked on its own.
+        bool Separately() => RaycastAny(origin, direction, distance, layerMask, ignore)
+                             || RaycastAny(secondOrigin, direction, secondDistance, layerMask, ignore);
+    }
+
     private void CollectRay(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
         _hits.Begin();

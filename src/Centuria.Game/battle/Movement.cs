@@ -52,9 +52,10 @@ public sealed class Movement : MonoBehaviour
         Vector3 d = destination - p;
         Vector2 planar = new(d.x, d.y);
 
-        // Queries change nothing, so the second probe is only asked when the first finds no one.
-        bool blocked = IsBlocked(new Vector2(p.x, p.y), planar, LongRay)
-                       || IsBlocked(new Vector2(p.x, p.y + ShortRayLift), planar, ShortRay);
+        // The long probe from the centre and the short one a little ahead, asked together; the
+        // unit's own collider is left out.
+        bool blocked = Physics2D.RaycastAny(new Vector2(p.x, p.y), LongRay, new Vector2(p.x, p.y + ShortRayLift), ShortRay,
+                                            planar, UnitLayer.UNIT_LAYER_MASK, ownCollider);
 
         if (PlanarDistance(destination, p) > allowedErrorPosition)
         {
@@ -79,10 +80,6 @@ public sealed class Movement : MonoBehaviour
             Weapon()?.walk(false);
         }
     }
-
-    /// <summary>Whether another unit's collider lies on the ray (the unit's own is left out).</summary>
-    private bool IsBlocked(Vector2 origin, Vector2 direction, float length) =>
-        Physics2D.RaycastAny(origin, direction, length, UnitLayer.UNIT_LAYER_MASK, ownCollider);
 
     private defence? Shield()
     {

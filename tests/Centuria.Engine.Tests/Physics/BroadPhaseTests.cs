@@ -46,6 +46,16 @@ public class BroadPhaseTests
             physics.useGrid = true;
             Assert.Equal(rayAll, ray);
             Assert.Equal(pointAll, point);
+
+            // Two parallel rays asked together answer as the two asked one by one.
+            Vector2 o2 = o + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
+            float length2 = q % 7 == 0 ? float.NaN : random.Range(0f, 1f);
+            Collider2D? ignore = physics.Raycast(o, d, length, mask).collider;
+            bool each = physics.RaycastAny(o, d, length, mask, ignore) || physics.RaycastAny(o2, d, length2, mask, ignore);
+            Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore));
+            physics.useGrid = false;
+            Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore));
+            physics.useGrid = true;
         }
     }
 
