@@ -14,7 +14,7 @@ internal static class BattleRunner
     public const string BattleScene = "Battle";
     public const float FrameTime = 1f / 60f;
     public const float TimeLimit = 30f * 60f;
-    private const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
+    internal const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
 
     /// <param name="afterLoad">Runs once the scene is loaded (a test's fault goes in here).</param>
     public static BattleRow Play(BattleSetup setup, CommanderKind kind, Action<HeadlessHost>? afterLoad = null)
