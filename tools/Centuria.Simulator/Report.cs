@@ -154,10 +154,11 @@ internal static class Report
             double[] below = [.. cells.Select(c => (c.winRate - Wilson(c.won, c.decided).low) * 100)];
             double[] above = [.. cells.Select(c => (Wilson(c.won, c.decided).high - c.winRate) * 100)];
             ScottPlot.Plottables.Scatter line = plot.Add.Scatter(xs, ys);
-            line.LegendText = "campaigns won";
+            line.LegendText = "campaigns won (bars: 95 % interval)";
             line.LineWidth = 2;
             line.MarkerSize = 7;
-            ScottPlot.Plottables.ErrorBar bars = new(xs, ys, null, null, below, above) { Color = line.Color };
+            // ScottPlot takes the upward error before the downward one.
+            ScottPlot.Plottables.ErrorBar bars = new(xs, ys, null, null, above, below) { Color = line.Color };
             plot.Add.Plottable(bars);
         }
         plot.Title("Campaign win rate by level");
