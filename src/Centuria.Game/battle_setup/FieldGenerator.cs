@@ -79,11 +79,15 @@ public sealed class FieldGenerator : MonoBehaviour
     }
 
     // At most one copy a layer a frame: a camera that jumps further catches up over the next frames.
+    // The copy goes right on top of the old top copy while that still covers the screen's top edge,
+    // so the picture runs on without a seam; only after a jump is it placed from the edge itself.
     private void recycle(List<GameObject> layer, ref int index, float top)
     {
-        if (!(top > layer[index].transform.position.y + yOffset / 2f)) return;
+        float oldTop = layer[index].transform.position.y;
+        if (!(top > oldTop + yOffset / 2f)) return;
         index = (index + 1) % layer.Count;
-        layer[index].transform.position = new Vector3(0f, top + yOffset / 2f, 0f);
+        float y = top < oldTop + yOffset * 1.5f ? oldTop + yOffset : top + yOffset / 2f;
+        layer[index].transform.position = new Vector3(0f, y, 0f);
     }
 
     private GameObject copy(SpriteRenderer template, Vector3 position, int order)

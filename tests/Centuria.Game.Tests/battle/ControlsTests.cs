@@ -6,9 +6,11 @@ namespace Centuria.Game.Tests.Battle;
 /// <summary>The command buttons, the swipe, the skill column and the keys that press them.</summary>
 public class ControlsTests
 {
-    private static HeadlessHost Battle(int pilums = 0, int reinforcements = 0, params string[] skills)
+    private static HeadlessHost Battle(int pilums = 0, int reinforcements = 0, params string[] skills) => Battle(1080, 1920, pilums, reinforcements, skills);
+
+    private static HeadlessHost Battle(int width, int height, int pilums, int reinforcements, params string[] skills)
     {
-        var host = new HeadlessHost(GameScenes.Register);
+        var host = new HeadlessHost(GameScenes.Register, screenWidth: width, screenHeight: height);
         foreach (string s in skills) PlayerPrefs.SetInt(s, 1);
         CampaignParamController.setInitialValues();
         CampaignParamController.setCurrentPilums(pilums);
@@ -39,6 +41,24 @@ public class ControlsTests
         Assert.Equal(h * 1.1f, ((RectTransform)host.Find("pilumsButton").transform).anchoredPosition.y, 3);
         Assert.Equal(h * 2.2f, ((RectTransform)host.Find("battleSpiritUpButton").transform).anchoredPosition.y, 3);
         Assert.Equal("3", host.Find("pilumsButton").transform.Find("charges")!.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void The_full_skill_column_stays_clear_of_the_command_buttons_and_the_bars(int width, int height)
+    {
+        using HeadlessHost host = Battle(width, height, 3, 2, "CENTURION", "CENTURION_BATTLE_SPIRIT_UP_SKILL");
+        Rect Of(string name) => ((RectTransform)host.Find(name).transform).GetScreenRect();
+        string[] skills = ["reinforcementButton", "pilumsButton", "battleSpiritUpButton"];
+        string[] others = [BattleScene.ATTACK_BUTTON, BattleScene.SHIELD_FRONT_BUTTON, BattleScene.SHIELD_UP_BUTTON, "fightingSpirit", "enemyBudget"];
+        for (int i = 0; i < skills.Length; i++)
+        {
+            Rect r = Of(skills[i]);
+            Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= height, $"{skills[i]} {r} leaves the screen");
+            foreach (string o in others.Concat(skills.Skip(i + 1)))
+                Assert.False(r.Overlaps(Of(o)), $"{skills[i]} {r} overlaps {o} {Of(o)}");
+        }
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public class FieldGeneratorTests
     }
 
     [Fact]
-    public void The_lowest_copy_goes_half_a_picture_above_the_top_edge_once_the_edge_passes_the_top_copy()
+    public void The_lowest_copy_goes_on_top_of_the_top_copy_once_the_edge_passes_it()
     {
         using var f = new Field(picture: 100, viewHeight: 3f).Laid();
         FieldGenerator g = f.generator;
@@ -98,14 +98,13 @@ public class FieldGeneratorTests
         Assert.Equal([-2f, -1f, 0f, 1f, 2f], Ys(g.backgrounds));
         Assert.Equal(0, g.dublTopItemIndex);
         Vector3 back = g.backgroundsDubl[0].transform.position;
-        Assert.Equal(f.top + 0.5f, back.y, 5);
+        Assert.Equal(1.55f + 1f, back.y, 5);
         Assert.Equal(0f, back.z);
 
         f.MoveCamera(0.01f);
         f.host.Step();
         Assert.Equal(0, g.topItemIndex);
-        Vector3 front = g.backgrounds[0].transform.position;
-        Assert.Equal(new Vector3(0f, f.top + 0.5f, 0f), front);
+        Assert.Equal(new Vector3(0f, 3f, 0f), g.backgrounds[0].transform.position);
         Assert.Equal([-1f, 0f, 1f, 2f], Ys(g.backgrounds)[1..]);
     }
 
@@ -128,13 +127,13 @@ public class FieldGeneratorTests
     [Theory]
     [InlineData(0.9f)]
     [InlineData(4f)]
-    public void The_view_stays_covered_with_ground_as_the_camera_climbs(float speed)
+    public void The_view_stays_covered_with_seamless_ground_as_the_camera_climbs(float speed)
     {
         // The battle's own sizes: a 3.6-unit picture under a 6.4-unit view.
         using var f = new Field(picture: 360, viewHeight: 6.4f, cameraY: -0.6f).Laid();
         FieldGenerator g = f.generator;
         Assert.Equal(3, g.backgrounds.Count);
-        List<GameObject> copies = [.. g.backgrounds, .. g.backgroundsDubl];
+        float firstY = g.backgrounds[0].transform.position.y;
 
         for (int frame = 0; frame < 60 * 40; frame++)
         {
@@ -142,8 +141,14 @@ public class FieldGeneratorTests
             f.host.Step();
             float bottom = f.top - 6.4f;
             for (float y = bottom; y <= f.top; y += 0.005f)
-                Assert.True(copies.Any(c => MathF.Abs(c.transform.position.y - y) <= 1.8f),
-                    $"no ground at y = {y} in frame {frame} (view {bottom}..{f.top})");
+                Assert.True(g.backgrounds.Any(c => MathF.Abs(c.transform.position.y - y) <= 1.8f + 1e-4f),
+                    $"no front ground at y = {y} in frame {frame} (view {bottom}..{f.top})");
+            // The front copies stay one picture apart from where they were laid: the picture runs on without a seam.
+            foreach (GameObject c in g.backgrounds)
+            {
+                float steps = (c.transform.position.y - firstY) / 3.6f;
+                Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, $"a copy off the picture's grid at y = {c.transform.position.y} in frame {frame}");
+            }
         }
         Assert.True(f.top > 30f);
     }

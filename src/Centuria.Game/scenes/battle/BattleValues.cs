@@ -80,8 +80,8 @@ public sealed record BattleValues
     public float commandButtonY { get; init; } = 125f;
     /// <summary>Skill buttons: square, in a column at the right edge over the command buttons.</summary>
     public float skillButtonSize { get; init; } = 170f;
-    /// <summary>The column's foot stands clear of the command buttons.</summary>
-    public float skillColumnBottom { get; init; } = 330f;
+    /// <summary>The column's centre: its lowest button (centred on the column's foot) stands 20 units over the command buttons' tops (220).</summary>
+    public float skillColumnBottom { get; init; } = 410f;
     /// <summary>The fighting-spirit bar at the top, the enemy's budget under it.</summary>
     public Vector2 spiritBarSize { get; init; } = new(620f, 64f);
     public float spiritBarY { get; init; } = 70f;
