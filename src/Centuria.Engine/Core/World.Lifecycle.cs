@@ -19,6 +19,7 @@ public sealed partial class World
     private void AddBehaviour(Component c)
     {
         FramePhases phases = FramePhaseTable.Of(c);
+        c.phases = phases;
         if ((phases & FramePhases.FixedUpdate) != 0) _fixedUpdates.Add(c);
         if ((phases & FramePhases.Update) != 0) _updates.Add(c);
         if ((phases & FramePhases.LateUpdate) != 0) _lateUpdates.Add(c);

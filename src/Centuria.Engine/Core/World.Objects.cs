@@ -63,6 +63,7 @@ public sealed partial class World
     {
         if (go.destroyed) return;
         go.destroyed = true;
+        _objectsDestroyed = true;
         using (Snapshot<Transform> kids = new(go.transform.children))
             foreach (Transform child in kids.items) DestroyTree(child.gameObject);
         coroutines.StopAllOf(go);
@@ -75,6 +76,7 @@ public sealed partial class World
         if (c.destroyed) return;
         bool wasEnabled = c.enabledCalled;
         c.destroyed = true;
+        _phasesDestroyed |= c.phases;
         coroutines.StopAll(c);
         if (c.awoken)
         {
@@ -92,10 +94,25 @@ public sealed partial class World
     private void Compact()
     {
         _needsCompaction = false;
-        objects.RemoveAll(static o => o.destroyed);
-        _fixedUpdates.RemoveAll(static c => c.destroyed);
-        _updates.RemoveAll(static c => c.destroyed);
-        _lateUpdates.RemoveAll(static c => c.destroyed);
+        if (_objectsDestroyed) RemoveDestroyed(objects);
+        if ((_phasesDestroyed & FramePhases.FixedUpdate) != 0) RemoveDestroyed(_fixedUpdates);
+        if ((_phasesDestroyed & FramePhases.Update) != 0) RemoveDestroyed(_updates);
+        if ((_phasesDestroyed & FramePhases.LateUpdate) != 0) RemoveDestroyed(_lateUpdates);
+        _objectsDestroyed = false;
+        _phasesDestroyed = FramePhases.None;
+    }
+
+    /// <summary>Drops the removed entries, keeping the order of the rest.</summary>
+    private static void RemoveDestroyed<T>(List<T> list) where T : EngineObject
+    {
+        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int w = 0;
+        for (int r = 0; r < items.Length; r++)
+        {
+            T o = items[r];
+            if (!o.destroyed) items[w++] = o;
+        }
+        if (w < items.Length) list.RemoveRange(w, items.Length - w);
     }
 
     /// <summary>Removes every object not kept across loads, at once (scene change).</summary>

@@ -34,6 +34,9 @@ public sealed partial class World
     private readonly List<IFrameService> _frameServices = new();
     private int _buildDepth;
     private bool _needsCompaction;
+    // What the next compaction has to sweep: the object list, and the phase lists that lost a member.
+    private bool _objectsDestroyed;
+    private FramePhases _phasesDestroyed;
     private bool _inFrame;
     /// <summary>Transforms changed since physics last looked (each once); see <see cref="Transform.movedQueued"/>.</summary>
     internal readonly List<Transform> movedTransforms = new(256);
