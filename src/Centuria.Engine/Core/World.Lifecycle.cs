@@ -6,12 +6,14 @@ public sealed partial class World
     internal void Register(GameObject go)
     {
         go.sceneGeneration = scenes.generation;
+        go.objectIndex = objects.Count;
         objects.Add(go);
     }
 
     internal void OnComponentAdded(Component c)
     {
         if (!c.isPassive) AddBehaviour(c);
+        if (_byType.Count > 0 && _byType.TryGetValue(c.GetType(), out List<Component>? ofType)) ofType.Add(c);
         if (_buildDepth > 0) { _pendingAwake.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }

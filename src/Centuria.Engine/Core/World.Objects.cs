@@ -63,7 +63,7 @@ public sealed partial class World
     {
         if (go.destroyed) return;
         go.destroyed = true;
-        _objectsDestroyed = true;
+        if (go.objectIndex < _firstDestroyedObject) _firstDestroyedObject = go.objectIndex;
         using (Snapshot<Transform> kids = new(go.transform.children))
             foreach (Transform child in kids.items) DestroyTree(child.gameObject);
         coroutines.StopAllOf(go);
@@ -77,6 +77,7 @@ public sealed partial class World
         bool wasEnabled = c.enabledCalled;
         c.destroyed = true;
         _phasesDestroyed |= c.phases;
+        if (_byType.Count > 0 && _byType.ContainsKey(c.GetType())) _byTypeStale = true;
         coroutines.StopAll(c);
         if (c.awoken)
         {
@@ -94,12 +95,31 @@ public sealed partial class World
     private void Compact()
     {
         _needsCompaction = false;
-        if (_objectsDestroyed) RemoveDestroyed(objects);
+        if (_firstDestroyedObject < objects.Count) RemoveDestroyedObjects(_firstDestroyedObject);
         if ((_phasesDestroyed & FramePhases.FixedUpdate) != 0) RemoveDestroyed(_fixedUpdates);
         if ((_phasesDestroyed & FramePhases.Update) != 0) RemoveDestroyed(_updates);
         if ((_phasesDestroyed & FramePhases.LateUpdate) != 0) RemoveDestroyed(_lateUpdates);
-        _objectsDestroyed = false;
+        if (_byTypeStale)
+        {
+            foreach (List<Component> ofType in _byType.Values) RemoveDestroyed(ofType);
+            _byTypeStale = false;
+        }
+        _firstDestroyedObject = int.MaxValue;
         _phasesDestroyed = FramePhases.None;
+    }
+
+    private void RemoveDestroyedObjects(int from)
+    {
+        Span<GameObject> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects);
+        int w = from;
+        for (int r = from; r < items.Length; r++)
+        {
+            GameObject go = items[r];
+            if (go.destroyed) continue;
+            go.objectIndex = w;
+            items[w++] = go;
+        }
+        if (w < items.Length) objects.RemoveRange(w, items.Length - w);
     }
 
     /// <summary>Drops the removed entries, keeping the order of the rest.</summary>
