@@ -27,7 +27,8 @@ public class CampaignTests
         SimOptions o = Small(5);
         List<CampaignRow> rows = Run(o);
         string first = Report.CampaignCsv(rows, o.commander);
-        string second = Report.CampaignCsv(Run(o), o.commander);
+        // One worker after two: no campaign hangs on another played beside it.
+        string second = Report.CampaignCsv(Run(o with { jobs = 1 }), o.commander);
 
         Assert.Equal(first, second);
         string[] lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -92,6 +93,7 @@ public class CampaignTests
         Assert.False(rows[0].marked);
         CampaignRow marked = rows[1];
         Assert.Equal((Outcome.Threw, broken.seed), (marked.outcome, marked.setup.seed));
+        Assert.StartsWith("battle 2: ", marked.why);
         Assert.Contains("the fort's gate broke", marked.why);
         Assert.Equal(1, marked.battlesFought);
         Assert.Contains($",{broken.seed},none,scripted,THREW,", Report.CampaignCsv(rows, o.commander));
