@@ -135,4 +135,12 @@ public class CampaignTests
         Assert.Null(SimOptions.Parse(["--campaigns", value], out string? error));
         Assert.Contains("--campaigns", error);
     }
+
+    [Fact]
+    public void Campaigns_cannot_start_in_a_region_already_conquered()
+    {
+        Assert.Null(SimOptions.Parse(["--campaigns", "2", "--progress", "1"], out string? error));
+        Assert.Contains("--progress", error);
+        Assert.NotNull(SimOptions.Parse(["--battles", "2", "--progress", "1"], out _));
+    }
 }
