@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     private string _name;
     internal bool dontDestroyOnLoad;
     internal int sceneGeneration;
+    /// <summary>Sequence records owned by this object's components.</summary>
+    internal int coroutineRecords;
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";

@@ -28,13 +28,36 @@ public class Transform : Component
 
     /// <summary>True while this transform waits in its world's list of moved transforms (physics reads and clears it).</summary>
     internal bool movedQueued;
+    /// <summary>Registered colliders on this object.</summary>
+    internal int collidersHere;
+    /// <summary>Registered colliders on this object and all below it: a move of a branch without any concerns no shape.</summary>
+    internal int collidersBelow;
 
     // Colliders keep their world shape until told that something up their chain moved.
     private void Moved()
     {
-        if (movedQueued || gameObject is not { } go) return;
+        if (movedQueued || collidersBelow == 0 || gameObject is not { } go) return;
         movedQueued = true;
         go.world.movedTransforms.Add(this);
+    }
+
+    /// <summary>Counts a collider registering (+1) or leaving (−1) on this object.</summary>
+    internal void CountColliders(int delta)
+    {
+        collidersHere += delta;
+        for (Transform? t = this; t is not null; t = t._parent) t.collidersBelow += delta;
+    }
+
+    // Moves this branch's colliders from the old chain's counts to the new chain's.
+    private void ChangeParent(Transform? newParent)
+    {
+        int n = collidersBelow;
+        if (n != 0)
+        {
+            for (Transform? t = _parent; t is not null; t = t._parent) t.collidersBelow -= n;
+            for (Transform? t = newParent; t is not null; t = t._parent) t.collidersBelow += n;
+        }
+        _parent = newParent;
     }
 
     public Transform? parent
@@ -146,7 +169,7 @@ public class Transform : Component
         float worldRot = rotation;
         Vector3 worldScale = lossyScale;
         _parent?.children.Remove(this);
-        _parent = newParent;
+        ChangeParent(newParent);
         Moved();
         newParent?.AddChild(this);
         if (worldPositionStays)
@@ -159,7 +182,7 @@ public class Transform : Component
         gameObject.OnParentChanged();
     }
 
-    internal void SetParentSilently(Transform parent) { _parent = parent; Moved(); }
+    internal void SetParentSilently(Transform parent) { ChangeParent(parent); Moved(); }
 
     public void SetSiblingIndex(int index)
     {

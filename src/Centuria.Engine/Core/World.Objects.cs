@@ -93,7 +93,9 @@ public sealed partial class World
     {
         _needsCompaction = false;
         objects.RemoveAll(static o => o.destroyed);
-        _behaviours.RemoveAll(static c => c.destroyed);
+        _fixedUpdates.RemoveAll(static c => c.destroyed);
+        _updates.RemoveAll(static c => c.destroyed);
+        _lateUpdates.RemoveAll(static c => c.destroyed);
     }
 
     /// <summary>Removes every object not kept across loads, at once (scene change).</summary>

@@ -19,7 +19,10 @@ public sealed partial class World
     public static World? CurrentOrNull => _current;
 
     internal readonly List<GameObject> objects = new(256);
-    private readonly List<Component> _behaviours = new(256);
+    // Per phase, the behaviours whose type overrides it, in the order they were added.
+    private readonly List<Component> _fixedUpdates = new(256);
+    private readonly List<Component> _updates = new(256);
+    private readonly List<Component> _lateUpdates = new(64);
     private readonly List<Component> _pendingAwake = new();
     // One batch per nesting level: an Awake that instantiates wakes its copy before the outer batch goes on.
     private readonly List<List<Component>> _awakeBatches = new();

@@ -7,9 +7,8 @@ namespace Centuria.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    internal int physicsIndex = -1;
-    /// <summary>The last query that took this collider as a candidate (so a query takes it once).</summary>
-    internal int queryStamp;
+    /// <summary>The slot of the shape in the world's physics while registered, else −1.</summary>
+    internal int physicsSlot = -1;
 
     private Vector2 _offset;
 
@@ -45,7 +44,7 @@ public abstract class Collider2D : Component
     /// <summary>Tells the physics world that the shape's own settings changed.</summary>
     protected void ShapeChanged()
     {
-        if (physicsIndex >= 0) gameObject.world.physics.MarkDirty(physicsIndex);
+        if (physicsSlot >= 0) gameObject.world.physics.MarkDirty(physicsSlot);
     }
 
     /// <summary>

@@ -33,6 +33,10 @@ public static class Physics2D
     public static int RaycastNonAlloc(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
         World.Current.physics.RaycastNonAlloc(origin, direction, results, distance, layerMask);
 
+    /// <summary>Whether the ray meets any collider other than <paramref name="ignore"/>.</summary>
+    public static bool RaycastAny(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers, Collider2D? ignore = null) =>
+        World.Current.physics.RaycastAny(origin, direction, distance, layerMask, ignore);
+
     /// <summary>The first collider that contains the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         World.Current.physics.OverlapPoint(point, layerMask);

@@ -2,10 +2,11 @@ namespace Centuria.Engine;
 
 /// <summary>
 /// 2D colliders, bodies and queries of one world. Queries allocate nothing: results go to reused
-/// buffers or to the caller's arrays. Each collider's world bounds sit in one flat array, kept
-/// until a transform up the collider's chain moves, and a uniform grid over those bounds lets a
-/// short probe look only at the colliders in the cells it crosses. Long or endless rays, and the
-/// few shapes too big or too changeable for the grid, are checked against the whole list.
+/// buffers or to the caller's arrays. Each collider's world bounds sit in a slot of one flat array,
+/// kept until a transform up the collider's chain moves, and a uniform grid of slot numbers over
+/// those bounds lets a short probe look only at the colliders in the cells it crosses. Long or
+/// endless rays, and the few shapes too big or too changeable for the grid, are checked against the
+/// whole list.
 /// </summary>
 public sealed class Physics2DWorld
 {
@@ -13,27 +14,36 @@ public sealed class Physics2DWorld
     public const int AllLayers = -1;
 
     private readonly World _world;
-    private Shape[] _shapes = new Shape[64];
+    // A collider keeps its slot while it is registered, so the grid can hold slot numbers.
+    private Shape[] _slots = new Shape[64];
+    private int _slotsUsed;
+    private int[] _freeSlots = new int[16];
+    private int _freeCount;
+    /// <summary>Slots in registration order: ties in distance go to the collider registered first.</summary>
+    private int[] _order = new int[64];
     private int _shapeCount;
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly QueryBuffer<RaycastHit2D> _hits = new(64);
     private readonly QueryBuffer<Collider2D> _overlaps = new(16);
 
-    // A cell is about two units across and a row and a half deep, so a unit's probe crosses one or two.
-    private const float CellSize = 1f;
-    private const int BucketCount = 1024;
+    // A cell is a little wider than a unit and a row and a half deep: a unit's probe crosses one or
+    // two, and a cell holds a handful of units rather than a crowd.
+    private const float CellSize = 0.5f;
+    private const int BucketCount = 4096;
     /// <summary>A shape over more cells than this is checked by every query instead of being filed.</summary>
     private const int MaxCellsPerShape = 16;
     /// <summary>A query over more cells than this walks the whole list, which is then cheaper.</summary>
-    private const int MaxCellsPerQuery = 48;
+    private const int MaxCellsPerQuery = 64;
     /// <summary>Cell coordinates stay far inside int range; a shape or query beyond this skips the grid.</summary>
     private const float GridReach = 1e6f;
-    private readonly List<Collider2D>?[] _buckets = new List<Collider2D>?[BucketCount];
-    /// <summary>Shapes outside the grid: too big, unbounded, or rebuilt for every query.</summary>
-    private readonly List<Collider2D> _unfiled = new(8);
-    /// <summary>Colliders whose shape must be rebuilt and refiled before the next query.</summary>
-    private readonly List<Collider2D> _dirty = new(64);
-    private Collider2D[] _candidates = new Collider2D[64];
+    private readonly Bucket[] _buckets = new Bucket[BucketCount];
+    /// <summary>Slots outside the grid: too big, unbounded, or rebuilt for every query.</summary>
+    private int[] _unfiled = new int[8];
+    private int _unfiledCount;
+    /// <summary>Slots whose shape must be rebuilt and refiled before the next query (a freed slot may linger).</summary>
+    private int[] _dirty = new int[64];
+    private int _dirtyCount;
+    private int[] _candidates = new int[64];
     private int _candidateCount;
     private int _stamp;
 
@@ -63,8 +73,13 @@ public sealed class Physics2DWorld
 
     private struct Shape
     {
-        public Collider2D collider;
+        /// <summary>Null while the slot is free.</summary>
+        public Collider2D? collider;
         public float minX, minY, maxX, maxY;
+        /// <summary>Place in the registration order.</summary>
+        public int order;
+        /// <summary>The last query that took this shape as a candidate (so a query takes it once).</summary>
+        public int stamp;
         public bool dirty;
         /// <summary>Rebuilt for every query (a shape on a laid-out rectangle).</summary>
         public bool volatileShape;
@@ -77,42 +92,84 @@ public sealed class Physics2DWorld
         public int cx0, cy0, cx1, cy1;
     }
 
+    /// <summary>The slots filed under one hash of cells, in no particular order (candidates are sorted).</summary>
+    private struct Bucket
+    {
+        public int[]? items;
+        public int count;
+
+        public void Add(int slot)
+        {
+            items ??= new int[4];
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            items[count++] = slot;
+        }
+
+        public void Remove(int slot)
+        {
+            int[]? a = items;
+            if (a is null) return;
+            for (int i = 0; i < count; i++)
+            {
+                if (a[i] != slot) continue;
+                a[i] = a[--count];
+                return;
+            }
+        }
+    }
+
     internal void Add(Collider2D c)
     {
-        if (c.physicsIndex >= 0) return;
-        if (_shapeCount == _shapes.Length) Array.Resize(ref _shapes, _shapes.Length * 2);
-        c.physicsIndex = _shapeCount;
-        _shapes[_shapeCount++] = new Shape { collider = c };
-        MarkDirty(c.physicsIndex);
+        if (c.physicsSlot >= 0) return;
+        int slot;
+        if (_freeCount > 0) slot = _freeSlots[--_freeCount];
+        else
+        {
+            if (_slotsUsed == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            slot = _slotsUsed++;
+        }
+        if (_shapeCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+        _order[_shapeCount] = slot;
+        _slots[slot] = new Shape { collider = c, order = _shapeCount };
+        _shapeCount++;
+        c.physicsSlot = slot;
+        c.transform.CountColliders(1);
+        MarkDirty(slot);
     }
 
     internal void Remove(Collider2D c)
     {
-        int i = c.physicsIndex;
-        if (i < 0) return;
-        Unfile(ref _shapes[i]);
+        int slot = c.physicsSlot;
+        if (slot < 0) return;
+        Unfile(slot);
+        ref Shape s = ref _slots[slot];
         // Keep registration order: ties in distance go to the collider registered first.
+        int i = s.order;
         _shapeCount--;
-        Array.Copy(_shapes, i + 1, _shapes, i, _shapeCount - i);
-        _shapes[_shapeCount] = default;
-        for (int k = i; k < _shapeCount; k++) _shapes[k].collider.physicsIndex = k;
-        c.physicsIndex = -1;
+        Array.Copy(_order, i + 1, _order, i, _shapeCount - i);
+        for (int k = i; k < _shapeCount; k++) _slots[_order[k]].order = k;
+        s = default;
+        if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
+        _freeSlots[_freeCount++] = slot;
+        c.physicsSlot = -1;
+        c.transform.CountColliders(-1);
     }
 
-    internal void MarkDirty(int index)
+    internal void MarkDirty(int slot)
     {
-        ref Shape s = ref _shapes[index];
+        ref Shape s = ref _slots[slot];
         s.dirty = true;
         if (s.queued) return;
         s.queued = true;
-        _dirty.Add(s.collider);
+        if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
+        _dirty[_dirtyCount++] = slot;
     }
 
     // ---- the grid ----
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static int Bucket(int cx, int cy) => ((cx * 73856093) ^ (cy * 19349663)) & (BucketCount - 1);
+    private static int BucketOf(int cx, int cy) => ((cx * 73856093) ^ (cy * 19349663)) & (BucketCount - 1);
 
     private static bool InReach(float x0, float y0, float x1, float y1) =>
         x0 > -GridReach && y0 > -GridReach && x1 < GridReach && y1 < GridReach;
@@ -121,27 +178,29 @@ public sealed class Physics2DWorld
     private void Flush()
     {
         SyncMoved();
-        int n = _dirty.Count;
+        int n = _dirtyCount;
         if (n == 0) return;
+        int[] dirty = _dirty;
         for (int i = 0; i < n; i++)
         {
-            Collider2D c = _dirty[i];
-            if (c.physicsIndex < 0) continue; // removed since
-            ref Shape s = ref _shapes[c.physicsIndex];
+            int slot = dirty[i];
+            ref Shape s = ref _slots[slot];
+            if (s.collider is null) continue; // removed since
             s.queued = false;
-            if (s.dirty) Refresh(ref s);
+            if (s.dirty) Refresh(slot);
         }
-        _dirty.Clear();
+        _dirtyCount = 0;
     }
 
-    private void Refresh(ref Shape s)
+    private void Refresh(int slot)
     {
-        Rebuild(ref s);
-        File(ref s);
+        Rebuild(ref _slots[slot]);
+        File(slot);
     }
 
-    private void File(ref Shape s)
+    private void File(int slot)
     {
+        ref Shape s = ref _slots[slot];
         bool fits = !s.volatileShape && InReach(s.minX, s.minY, s.maxX, s.maxY);
         int cx0 = 0, cy0 = 0, cx1 = 0, cy1 = 0;
         if (fits)
@@ -151,86 +210,139 @@ public sealed class Physics2DWorld
         }
         if (!fits)
         {
-            if (s.filed) Unfile(ref s);
-            if (!s.unfiled) { s.unfiled = true; _unfiled.Add(s.collider); }
+            if (s.filed) UnfileCells(slot);
+            if (!s.unfiled)
+            {
+                s.unfiled = true;
+                if (_unfiledCount == _unfiled.Length) Array.Resize(ref _unfiled, _unfiled.Length * 2);
+                _unfiled[_unfiledCount++] = slot;
+            }
             return;
         }
-        if (s.filed && s.cx0 == cx0 && s.cy0 == cy0 && s.cx1 == cx1 && s.cy1 == cy1) return;
-        Unfile(ref s);
+        if (s.unfiled) LeaveUnfiled(slot);
+        if (s.filed)
+        {
+            if (s.cx0 == cx0 && s.cy0 == cy0 && s.cx1 == cx1 && s.cy1 == cy1) return;
+            // A unit walking into the next row of cells leaves one row and enters one: touch only those.
+            for (int cy = s.cy0; cy <= s.cy1; cy++)
+                for (int cx = s.cx0; cx <= s.cx1; cx++)
+                    if (cx < cx0 || cx > cx1 || cy < cy0 || cy > cy1) _buckets[BucketOf(cx, cy)].Remove(slot);
+            for (int cy = cy0; cy <= cy1; cy++)
+                for (int cx = cx0; cx <= cx1; cx++)
+                    if (cx < s.cx0 || cx > s.cx1 || cy < s.cy0 || cy > s.cy1) _buckets[BucketOf(cx, cy)].Add(slot);
+        }
+        else
+        {
+            // Cells that share a bucket file the slot once each; leaving them removes it as often.
+            for (int cy = cy0; cy <= cy1; cy++)
+                for (int cx = cx0; cx <= cx1; cx++)
+                    _buckets[BucketOf(cx, cy)].Add(slot);
+        }
         s.filed = true;
         (s.cx0, s.cy0, s.cx1, s.cy1) = (cx0, cy0, cx1, cy1);
-        for (int cy = cy0; cy <= cy1; cy++)
-            for (int cx = cx0; cx <= cx1; cx++)
-            {
-                ref List<Collider2D>? bucket = ref _buckets[Bucket(cx, cy)];
-                bucket ??= new List<Collider2D>(8);
-                // Cells that share a bucket would file the shape twice; once is enough.
-                if (!bucket.Contains(s.collider)) bucket.Add(s.collider);
-            }
     }
 
-    private void Unfile(ref Shape s)
+    private void Unfile(int slot)
     {
-        if (s.unfiled)
+        if (_slots[slot].unfiled) LeaveUnfiled(slot);
+        if (_slots[slot].filed) UnfileCells(slot);
+    }
+
+    private void LeaveUnfiled(int slot)
+    {
+        _slots[slot].unfiled = false;
+        for (int i = 0; i < _unfiledCount; i++)
         {
-            s.unfiled = false;
-            _unfiled.Remove(s.collider);
+            if (_unfiled[i] != slot) continue;
+            _unfiled[i] = _unfiled[--_unfiledCount];
+            return;
         }
-        if (!s.filed) return;
+    }
+
+    private void UnfileCells(int slot)
+    {
+        ref Shape s = ref _slots[slot];
         s.filed = false;
         for (int cy = s.cy0; cy <= s.cy1; cy++)
             for (int cx = s.cx0; cx <= s.cx1; cx++)
-                _buckets[Bucket(cx, cy)]?.Remove(s.collider);
+                _buckets[BucketOf(cx, cy)].Remove(slot);
+    }
+
+    private int NextStamp()
+    {
+        if (++_stamp == 0)
+        {
+            // After four billion queries the stamps come round: forget the old ones.
+            for (int i = 0; i < _slotsUsed; i++) _slots[i].stamp = 0;
+            _stamp = 1;
+        }
+        return _stamp;
     }
 
     /// <summary>
-    /// Gathers the colliders that may meet the box, in registration order (ties in distance go to
-    /// the one registered first). Returns false when the box is too big for the grid to help.
+    /// Gathers the slots whose bounds meet the box, in registration order when <paramref name="sorted"/>
+    /// (ties in distance go to the one registered first). Returns false when the box is too big for
+    /// the grid to help. Call after <see cref="Flush"/>, so no filed shape is out of date.
     /// </summary>
-    private bool Gather(float x0, float y0, float x1, float y1)
+    private bool Gather(float x0, float y0, float x1, float y1, bool sorted = true)
     {
         if (!useGrid || !InReach(x0, y0, x1, y1)) return false;
         int cx0 = Cell(x0), cy0 = Cell(y0), cx1 = Cell(x1), cy1 = Cell(y1);
         if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCellsPerQuery) return false;
-        int stamp = ++_stamp;
+        int stamp = NextStamp();
         _candidateCount = 0;
+        Shape[] slots = _slots;
         for (int cy = cy0; cy <= cy1; cy++)
             for (int cx = cx0; cx <= cx1; cx++)
             {
-                List<Collider2D>? bucket = _buckets[Bucket(cx, cy)];
-                if (bucket is null) continue;
-                for (int i = 0; i < bucket.Count; i++) Candidate(bucket[i], stamp, x0, y0, x1, y1);
+                ref Bucket bucket = ref _buckets[BucketOf(cx, cy)];
+                int[]? items = bucket.items;
+                for (int i = 0; i < bucket.count; i++)
+                {
+                    int slot = items![i];
+                    ref Shape s = ref slots[slot];
+                    if (s.stamp == stamp) continue;
+                    s.stamp = stamp;
+                    if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+                    AddCandidate(slot);
+                }
             }
-        for (int i = 0; i < _unfiled.Count; i++) Candidate(_unfiled[i], stamp, x0, y0, x1, y1);
-        Collider2D[] c = _candidates;
+        for (int i = 0; i < _unfiledCount; i++)
+        {
+            int slot = _unfiled[i];
+            ref Shape s = ref Current(slot);
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            AddCandidate(slot);
+        }
+        if (!sorted) return true;
+        int[] c = _candidates;
         for (int i = 1; i < _candidateCount; i++)
         {
-            Collider2D item = c[i];
+            int item = c[i];
+            int order = slots[item].order;
             int j = i - 1;
-            while (j >= 0 && c[j].physicsIndex > item.physicsIndex) { c[j + 1] = c[j]; j--; }
+            while (j >= 0 && slots[c[j]].order > order) { c[j + 1] = c[j]; j--; }
             c[j + 1] = item;
         }
         return true;
     }
 
-    // Only shapes whose bounds meet the box are kept, so the sort and the exact tests see few.
-    private void Candidate(Collider2D c, int stamp, float x0, float y0, float x1, float y1)
+    private void AddCandidate(int slot)
     {
-        if (c.queryStamp == stamp) return;
-        c.queryStamp = stamp;
-        ref Shape s = ref Current(c.physicsIndex);
-        if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) return;
         if (_candidateCount == _candidates.Length) Array.Resize(ref _candidates, _candidates.Length * 2);
-        _candidates[_candidateCount++] = c;
+        _candidates[_candidateCount++] = slot;
     }
 
-    /// <summary>The shape at an index, brought up to date (laid-out shapes are rebuilt for every query).</summary>
-    private ref Shape Current(int index)
+    /// <summary>The shape in a slot, brought up to date (laid-out shapes are rebuilt for every query).</summary>
+    private ref Shape Current(int slot)
     {
-        ref Shape s = ref _shapes[index];
-        if (s.dirty || s.volatileShape) Refresh(ref s);
+        ref Shape s = ref _slots[slot];
+        if (s.dirty || s.volatileShape) Refresh(slot);
         return ref s;
     }
+
+    /// <summary>The slot a query looks at k-th: a gathered candidate, or the k-th in registration order.</summary>
+    private int SlotAt(bool gathered, int k) => gathered ? _candidates[k] : _order[k];
 
     /// <summary>Marks the colliders under every transform that moved since the last look.</summary>
     private void SyncMoved()
@@ -242,32 +354,37 @@ public sealed class Physics2DWorld
         {
             Transform t = moved[i];
             t.movedQueued = false;
-            if (_shapeCount > 0 && !t.destroyed) MarkTree(t);
+            if (!t.destroyed) MarkTree(t);
         }
         moved.Clear();
     }
 
+    // Only branches that hold a registered collider are walked (transforms count them).
     private void MarkTree(Transform t)
     {
-        List<Component> components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider2D c && c.physicsIndex >= 0) MarkDirty(c.physicsIndex);
+        if (t.collidersBelow == 0) return;
+        if (t.collidersHere > 0)
+        {
+            List<Component> components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider2D c && c.physicsSlot >= 0) MarkDirty(c.physicsSlot);
+        }
         List<Transform> children = t.children;
         for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
     }
 
     private static void Rebuild(ref Shape s)
     {
-        s.volatileShape = !s.collider.RebuildShape(out s.minX, out s.minY, out s.maxX, out s.maxY);
+        s.volatileShape = !s.collider!.RebuildShape(out s.minX, out s.minY, out s.maxX, out s.maxY);
         s.dirty = false;
     }
 
     /// <summary>Brings one collider's shape up to date (for reads of a single collider).</summary>
     internal void EnsureShape(Collider2D c)
     {
-        if (c.physicsIndex < 0) { c.RebuildShape(out _, out _, out _, out _); return; }
+        if (c.physicsSlot < 0) { c.RebuildShape(out _, out _, out _, out _); return; }
         SyncMoved();
-        _ = ref Current(c.physicsIndex);
+        _ = ref Current(c.physicsSlot);
     }
 
     internal void Add(Rigidbody2D b)
@@ -333,9 +450,9 @@ public sealed class Physics2DWorld
         float bestT = float.PositiveInfinity;
         for (int k = 0; k < count; k++)
         {
-            ref Shape s = ref Current(gathered ? _candidates[k].physicsIndex : k);
+            ref Shape s = ref Current(SlotAt(gathered, k));
             if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
-            Collider2D c = s.collider;
+            Collider2D c = s.collider!;
             if (!Eligible(c, layerMask)) continue;
             if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n) || t >= bestT) continue;
             bestT = t;
@@ -367,6 +484,28 @@ public sealed class Physics2DWorld
         return n;
     }
 
+    /// <summary>
+    /// Whether the ray meets any collider other than <paramref name="ignore"/>: the question of
+    /// "is anything in my way", answered without sorting or keeping hits.
+    /// </summary>
+    public bool RaycastAny(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers, Collider2D? ignore = null)
+    {
+        if (!Prepare(ref direction, ref distance)) return false;
+        Flush();
+        RayBox(origin, direction, distance, out float x0, out float y0, out float x1, out float y1);
+        bool gathered = Gather(x0, y0, x1, y1, sorted: false);
+        int count = gathered ? _candidateCount : _shapeCount;
+        for (int k = 0; k < count; k++)
+        {
+            ref Shape s = ref Current(SlotAt(gathered, k));
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            Collider2D c = s.collider!;
+            if (c == ignore || !Eligible(c, layerMask)) continue;
+            if (c.CastRay(origin, direction, distance, out _, out _)) return true;
+        }
+        return false;
+    }
+
     private void CollectRay(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
         _hits.Begin();
@@ -377,9 +516,9 @@ public sealed class Physics2DWorld
         int count = gathered ? _candidateCount : _shapeCount;
         for (int k = 0; k < count; k++)
         {
-            ref Shape s = ref Current(gathered ? _candidates[k].physicsIndex : k);
+            ref Shape s = ref Current(SlotAt(gathered, k));
             if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
-            Collider2D c = s.collider;
+            Collider2D c = s.collider!;
             if (!Eligible(c, layerMask)) continue;
             if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n)) continue;
             InsertSorted(MakeHit(c, origin, direction, distance, t, n));
@@ -425,7 +564,7 @@ public sealed class Physics2DWorld
         int count = GatherPoint(point, out bool gathered);
         for (int k = 0; k < count; k++)
         {
-            Collider2D? c = PointCandidate(gathered ? _candidates[k].physicsIndex : k, point, layerMask);
+            Collider2D? c = PointCandidate(SlotAt(gathered, k), point, layerMask);
             if (c is not null && c.ContainsPoint(point)) return c;
         }
         return null;
@@ -447,7 +586,7 @@ public sealed class Physics2DWorld
         int count = GatherPoint(point, out bool gathered);
         for (int k = 0; k < count && n < results.Length; k++)
         {
-            Collider2D? c = PointCandidate(gathered ? _candidates[k].physicsIndex : k, point, layerMask);
+            Collider2D? c = PointCandidate(SlotAt(gathered, k), point, layerMask);
             if (c is not null && c.ContainsPoint(point)) results[n++] = c;
         }
         return n;
@@ -460,7 +599,7 @@ public sealed class Physics2DWorld
         int count = GatherPoint(point, out bool gathered);
         for (int k = 0; k < count; k++)
         {
-            Collider2D? c = PointCandidate(gathered ? _candidates[k].physicsIndex : k, point, layerMask);
+            Collider2D? c = PointCandidate(SlotAt(gathered, k), point, layerMask);
             if (c is not null && c.ContainsPoint(point)) _overlaps.Add(c);
         }
     }
@@ -473,12 +612,12 @@ public sealed class Physics2DWorld
         return gathered ? _candidateCount : _shapeCount;
     }
 
-    /// <summary>The collider at <paramref name="index"/> when its bounds hold the point and the mask takes it.</summary>
-    private Collider2D? PointCandidate(int index, Vector2 point, int layerMask)
+    /// <summary>The collider in <paramref name="slot"/> when its bounds hold the point and the mask takes it.</summary>
+    private Collider2D? PointCandidate(int slot, Vector2 point, int layerMask)
     {
-        ref Shape s = ref Current(index);
+        ref Shape s = ref Current(slot);
         if (point.x < s.minX || point.x > s.maxX || point.y < s.minY || point.y > s.maxY) return null;
-        return Eligible(s.collider, layerMask) ? s.collider : null;
+        return Eligible(s.collider!, layerMask) ? s.collider : null;
     }
 
     // ---- bodies ----

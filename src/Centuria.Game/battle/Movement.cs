@@ -52,8 +52,9 @@ public sealed class Movement : MonoBehaviour
         Vector3 d = destination - p;
         Vector2 planar = new(d.x, d.y);
 
+        // Queries change nothing, so the second probe is only asked when the first finds no one.
         bool blocked = IsBlocked(new Vector2(p.x, p.y), planar, LongRay)
-                       | IsBlocked(new Vector2(p.x, p.y + ShortRayLift), planar, ShortRay);
+                       || IsBlocked(new Vector2(p.x, p.y + ShortRayLift), planar, ShortRay);
 
         if (PlanarDistance(destination, p) > allowedErrorPosition)
         {
@@ -79,13 +80,9 @@ public sealed class Movement : MonoBehaviour
         }
     }
 
-    private bool IsBlocked(Vector2 origin, Vector2 direction, float length)
-    {
-        bool blocked = false;
-        foreach (RaycastHit2D hit in Physics2D.RaycastAll(origin, direction, length, UnitLayer.UNIT_LAYER_MASK))
-            if (hit.collider != ownCollider) blocked = true;
-        return blocked;
-    }
+    /// <summary>Whether another unit's collider lies on the ray (the unit's own is left out).</summary>
+    private bool IsBlocked(Vector2 origin, Vector2 direction, float length) =>
+        Physics2D.RaycastAny(origin, direction, length, UnitLayer.UNIT_LAYER_MASK, ownCollider);
 
     private defence? Shield()
     {

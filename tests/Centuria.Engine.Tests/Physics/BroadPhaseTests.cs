@@ -6,10 +6,18 @@ public class BroadPhaseTests
     private static string Ray(Physics2DWorld physics, Vector2 o, Vector2 d, float length, int mask)
     {
         var parts = new List<string>();
+        Collider2D? nearest = null;
         foreach (RaycastHit2D h in physics.RaycastAll(o, d, length, mask))
+        {
+            nearest ??= h.collider;
             parts.Add(FormattableString.Invariant($"{h.collider!.gameObject.name}@{h.distance:0.####}"));
+        }
         RaycastHit2D first = physics.Raycast(o, d, length, mask);
         parts.Add("first " + (first.collider?.gameObject.name ?? "none"));
+        // Leaving out the nearest hit, "any" must still see the second one, and only that.
+        bool others = parts.Count > 2;
+        Assert.Equal(nearest is not null, physics.RaycastAny(o, d, length, mask));
+        Assert.Equal(others, physics.RaycastAny(o, d, length, mask, ignore: nearest));
         return string.Join(",", parts);
     }
 

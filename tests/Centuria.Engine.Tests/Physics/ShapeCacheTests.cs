@@ -3,7 +3,7 @@ namespace Centuria.Engine.Tests.Physics;
 /// <summary>Colliders keep their world shape between queries; every kind of change must still show.</summary>
 public class ShapeCacheTests
 {
-    public enum Change { MoveSelf, MoveParent, MoveGrandparent, TurnParent, ScaleParent, SetWorldPosition, Reparent, Resize, Offset, Rotate }
+    public enum Change { MoveSelf, MoveParent, MoveGrandparent, TurnParent, ScaleParent, SetWorldPosition, Reparent, ReparentDeep, MoveParentWhileDisabled, Resize, Offset, Rotate }
 
     [Theory]
     [InlineData(Change.MoveSelf)]
@@ -13,6 +13,8 @@ public class ShapeCacheTests
     [InlineData(Change.ScaleParent)]
     [InlineData(Change.SetWorldPosition)]
     [InlineData(Change.Reparent)]
+    [InlineData(Change.ReparentDeep)]
+    [InlineData(Change.MoveParentWhileDisabled)]
     [InlineData(Change.Resize)]
     [InlineData(Change.Offset)]
     [InlineData(Change.Rotate)]
@@ -44,6 +46,17 @@ public class ShapeCacheTests
                 Assert.Null(Physics2D.OverlapPoint(probe));
                 box.transform.SetParent(elsewhere.transform, false);
                 break;
+            case Change.ReparentDeep:
+                GameObject inner = new("inner", elsewhere.transform);
+                box.transform.SetParent(inner.transform, false);
+                Assert.Null(Physics2D.OverlapPoint(probe)); // taken in at its new place before the chain moves
+                elsewhere.transform.localPosition = new Vector3(3f, 0f, 0f); // the new grandparent carries it
+                break;
+            case Change.MoveParentWhileDisabled:
+                box.enabled = false;
+                parent.transform.localPosition = new Vector3(3f, 0f, 0f);
+                box.enabled = true;
+                break;
             case Change.Resize: box.size = new Vector2(7f, 0.2f); break;
             case Change.Offset: box.offset = new Vector2(3f, 0f); break;
             case Change.Rotate: box.size = new Vector2(0.2f, 7f); Assert.Null(Physics2D.OverlapPoint(probe)); box.transform.localRotation = 90f; break;
@@ -52,6 +65,37 @@ public class ShapeCacheTests
         Assert.NotNull(Physics2D.OverlapPoint(probe));
         Assert.True(Physics2D.Raycast(new Vector2(3f, -5f), Vector2.up, 10f));
         Assert.True(box.bounds.Contains(probe));
+    }
+
+    [Fact]
+    public void A_branch_keeps_following_its_parents_as_colliders_come_go_and_move_between_branches()
+    {
+        PhysicsScene s = new();
+        GameObject root = new("root");
+        GameObject arm = new("arm", root.transform);
+        root.transform.localPosition = new Vector3(3f, 0f, 0f); // moved while nothing below it collides
+        BoxCollider2D first = arm.AddComponent<BoxCollider2D>();
+        Assert.Same(first, Physics2D.OverlapPoint(new Vector2(3f, 0f)));
+
+        root.transform.localPosition = new Vector3(6f, 0f, 0f);
+        Assert.Same(first, Physics2D.OverlapPoint(new Vector2(6f, 0f)));
+
+        // The collider leaves and another arrives: the branch still counts one.
+        EngineObject.Destroy(first);
+        s.world.Step(0.02f);
+        BoxCollider2D second = new GameObject("hand", arm.transform).AddComponent<BoxCollider2D>();
+        root.transform.localPosition = new Vector3(-6f, 0f, 0f);
+        Assert.Same(second, Physics2D.OverlapPoint(new Vector2(-6f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(6f, 0f)));
+
+        // Taken out of the branch, the hand no longer follows the root, and a new root carries it.
+        GameObject other = new("other");
+        second.transform.SetParent(other.transform, true);
+        Assert.Same(second, Physics2D.OverlapPoint(new Vector2(-6f, 0f)));
+        root.transform.localPosition = new Vector3(0f, 9f, 0f);
+        other.transform.localPosition = new Vector3(2f, 0f, 0f);
+        Assert.Same(second, Physics2D.OverlapPoint(new Vector2(-4f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 9f)));
     }
 
     [Fact]
