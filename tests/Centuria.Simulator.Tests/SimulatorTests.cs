@@ -1,4 +1,5 @@
 using Centuria.Engine;
+using Centuria.Engine.Hosting;
 using Centuria.Game;
 
 namespace Centuria.Simulator.Tests;
@@ -77,6 +78,30 @@ public class SimulatorTests
         Assert.Equal(Outcome.TimedOut, row.outcome);
         Assert.True(row.marked);
         Assert.Contains("30 minutes", row.why);
+    }
+
+    [Fact]
+    public void The_lessons_of_a_players_very_first_battle_are_answered_as_they_light_up()
+    {
+        // Nothing marked as taught: Italy's first battle teaches the commands, each holding the battle until pressed.
+        using var host = new HeadlessHost(GameScenes.Register, seed: 3, frameTime: BattleRunner.FrameTime);
+        LevelController.setLevel(0);
+        LevelController.setProgressLevel(0f);
+        CampaignParamController.setInitialValues();
+        LevelController.setCampaignLevel(0);
+        new GameObject("GameManager").AddComponent<GameManager>().enemyAIPattern = EnemyAI.EnemyAIPattern.MELEE;
+        host.LoadScene(BattleRunner.BattleScene);
+        host.Step();
+        var view = new BattleView(host);
+        Assert.Null(view.lessonTarget);
+
+        float started = 0f;
+        string? cutOff = BattleRunner.Fight(host, view, Commanders.Create(CommanderKind.Scripted, 3), BattleRunner.FrameCap, ref started);
+
+        Assert.Null(cutOff);
+        Assert.True(view.dialog.gameObject.activeSelf);
+        Assert.True(BattleStudy.isGiven(BattleStudy.Lessons.ATTACK_LESSON));
+        Assert.True(BattleStudy.isGiven(BattleStudy.Lessons.DEFENCE_LESSON));
     }
 
     [Fact]

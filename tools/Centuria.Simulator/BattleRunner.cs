@@ -14,7 +14,7 @@ internal static class BattleRunner
     public const string BattleScene = "Battle";
     public const float FrameTime = 1f / 60f;
     public const float TimeLimit = 30f * 60f;
-    private const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
+    internal const long FrameCap = (long)((TimeLimit + 60f) / FrameTime);
 
     /// <param name="afterLoad">Runs once the scene is loaded (a test's fault goes in here).</param>
     public static BattleRow Play(BattleSetup setup, CommanderKind kind, Action<HeadlessHost>? afterLoad = null)
@@ -43,40 +43,10 @@ internal static class BattleRunner
             host.Step();
             view = new BattleView(host);
             ICommander commander = Commanders.Create(kind, setup.seed);
-            bool running = false;
-            while (true)
-            {
-                if (view.dialog.gameObject.activeSelf) return Ended(setup, view, host, started, boxesBefore);
-                if (view.speechOpen)
-                {
-                    view.Press(view.speechClose);
-                    continue;
-                }
-                // A lesson stops the clock until its lit control is pressed, a new enemy's page until it is read.
-                if (host.world.FindIncludingInactive("unitDialogContinue") is { activeInHierarchy: true } page)
-                {
-                    view.Press(page.GetComponent<Button>());
-                    continue;
-                }
-                World.Current = host.world;
-                if (EngineObject.FindObjectOfType<StudyController>() is { lessonActive: true, target: { } lit })
-                {
-                    view.Press(lit);
-                    continue;
-                }
-                if (!running && !view.manager.gameStopped)
-                {
-                    running = true;
-                    started = host.world.time.time;
-                }
-                if (running && host.world.time.time - started > TimeLimit)
-                    return Row(setup, Outcome.TimedOut, "not ended after 30 minutes of game time", view, host, started, boxesBefore);
-                // A battle that stands still (paused, or a dialog nobody answers) must end too.
-                if (host.world.time.frameCount > FrameCap)
-                    return Row(setup, Outcome.TimedOut, "not ended after 30 minutes of frames (the game stood still)", view, host, started, boxesBefore);
-                if (running && commander.Choose(view) is { } button && button.interactable) view.Press(button);
-                else host.Step();
-            }
+            string? cutOff = Fight(host, view, commander, FrameCap, ref started);
+            return cutOff is null
+                ? Ended(setup, view, host, started, boxesBefore)
+                : Row(setup, Outcome.TimedOut, cutOff, view, host, started, boxesBefore);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -90,6 +60,49 @@ internal static class BattleRunner
         finally
         {
             host?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Fights the loaded battle until its end dialog opens (null) or it is cut off (the reason):
+    /// answers speeches, new enemies' pages and lessons as they come, and lets the commander press
+    /// its buttons once the battle runs. <paramref name="started"/> is the game time the battle
+    /// began, kept up to date even when a frame throws.
+    /// </summary>
+    /// <param name="frameCap">The frame count past which a battle that stands still is cut off.</param>
+    public static string? Fight(HeadlessHost host, BattleView view, ICommander commander, long frameCap, ref float started)
+    {
+        bool running = false;
+        while (true)
+        {
+            if (view.dialog.gameObject.activeSelf) return null;
+            if (view.speechOpen)
+            {
+                view.Press(view.speechClose);
+                continue;
+            }
+            // A lesson stops the clock until its lit control is pressed, a new enemy's page until it is read.
+            if (view.unitPage is { activeInHierarchy: true } page)
+            {
+                view.Press(page.GetComponent<Button>());
+                continue;
+            }
+            World.Current = host.world;
+            if (view.lessonTarget is { } lit)
+            {
+                view.Press(lit);
+                continue;
+            }
+            if (!running && !view.manager.gameStopped)
+            {
+                running = true;
+                started = host.world.time.time;
+            }
+            if (running && host.world.time.time - started > TimeLimit) return "not ended after 30 minutes of game time";
+            // A battle that stands still (paused, or a dialog nobody answers) must end too.
+            if (host.world.time.frameCount > frameCap) return "not ended after 30 minutes of frames (the game stood still)";
+            if (running && commander.Choose(view) is { } button && button.interactable) view.Press(button);
+            else host.Step();
         }
     }
 
@@ -128,7 +141,12 @@ internal sealed class BattleView
         shieldUp = ButtonNamed(Game.BattleScene.SHIELD_UP_BUTTON);
         speechHead = manager.speakingHeadController;
         speechClose = host.world.FindIncludingInactive("closeButton")?.GetComponent<Button>();
+        // Both are built with the scene and live as long as it does: looked up once, not every frame.
+        unitPage = host.world.FindIncludingInactive(BattleStudyScene.CONTINUE_BUTTON);
+        _study = EngineObject.FindObjectOfType<StudyController>(includeInactive: true);
     }
+
+    private readonly StudyController? _study;
 
     public BattleSceneManager manager { get; }
     public Field field { get; }
@@ -141,6 +159,13 @@ internal sealed class BattleView
     public SpeakingHeadController? speechHead { get; }
     public Button? speechClose { get; }
     public float time => _host.world.time.time;
+
+    /// <summary>The button of a new enemy's page (it holds the battle until read), or null when the battle has none.</summary>
+    public GameObject? unitPage { get; }
+
+    /// <summary>The control a running lesson lights (the battle waits for it to be pressed), or null.</summary>
+    public Button? lessonTarget =>
+        _study is { isActiveAndEnabled: true, lessonActive: true, target: { } lit } ? lit : null;
 
     public bool speechOpen => speechHead is { isShown: true } && speechHead.gameObject.activeInHierarchy && speechClose is not null;
 

@@ -10,7 +10,10 @@ internal sealed record SimOptions
 {
     public IReadOnlyList<int> levels { get; init; } = [.. Enumerable.Range(0, 16)];
     public IReadOnlyList<EnemyAI.EnemyAIPattern> patterns { get; init; } = Enum.GetValues<EnemyAI.EnemyAIPattern>();
+    /// <summary>Battles per level and pattern; 0 when the run plays campaigns alone.</summary>
     public int battles { get; init; } = 10;
+    /// <summary>Whole campaigns per level (0: none).</summary>
+    public int campaigns { get; init; }
     public float progress { get; init; } = 0.5f;
     public CommanderKind commander { get; init; } = CommanderKind.Scripted;
     /// <summary>"none", "all", or the skill keys learned.</summary>
@@ -27,28 +30,38 @@ internal sealed record SimOptions
         Usage: dotnet run -c Release --project tools/Centuria.Simulator -- [options]
 
         Plays the real battle scene headless, with a scripted commander pressing its buttons, and
-        reports how the game plays at every level.
+        reports how the game plays at every level. With --campaigns it plays whole campaigns
+        through the real screens: from a new campaign on the main screen, the fort the campaign
+        map offers, each battle, the second chance when offered and the resupply between battles
+        (the boxes spent on what is missing), until the region's forts are taken or the campaign
+        is lost.
 
           --levels LIST          the levels (regions) to play, e.g. 0-15, 3 or 0,4,8-11 (default 0-15)
-          --battles N            battles per level and AI pattern (default 10)
-          --patterns LIST        the forts' AI patterns, e.g. ARROWS,MELEE, or all (default all)
-          --progress P           the region's conquest from 0 to 1 the battles are fought at (default 0.5)
+          --battles N            battles per level and AI pattern (default 10; none with --campaigns alone)
+          --campaigns N          whole campaigns per level, written to campaigns.csv (default none)
+          --patterns LIST        the forts' AI patterns of the battles, e.g. ARROWS,MELEE, or all (default all;
+                                 a campaign's forts have the patterns its map gives them)
+          --progress P           the region's conquest from 0 to 1 the battles and campaigns start at (default 0.5)
           --commander KIND       scripted (plays the buttons sensibly), idle (presses nothing) or random
           --skills WHAT          none, all, or a comma list of skill keys learned (default none)
           --seed N               the run's seed; each battle's own seed comes from it (default 1)
-          --out DIR              where battles.csv, summary.md and the charts go (default ./simulation)
-          --jobs N               battles played at once (default: one per core)
+          --out DIR              where battles.csv, campaigns.csv, summary.md and the charts go (default ./simulation)
+          --jobs N               battles or campaigns played at once (default: one per core)
           --no-charts            write no PNG charts
           --quiet                no progress bar
           --help                 show this text and exit
 
-        Ctrl+C stops after the battles under way and writes what is done.
+        Ctrl+C stops after the battles or campaigns under way and writes what is done.
+
+        Example, ten campaigns of every region with every skill learned:
+          dotnet run -c Release --project tools/Centuria.Simulator -- --campaigns 10 --skills all --out sim-campaigns
         """;
 
     public static SimOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
         SimOptions o = new();
+        bool battlesGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -66,6 +79,12 @@ internal sealed record SimOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1_000_000)
                     { error = "--battles needs a whole number from 1"; return null; }
                     o = o with { battles = n };
+                    battlesGiven = true;
+                    break;
+                case "--campaigns":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int nc) || nc < 1 || nc > 1_000_000)
+                    { error = "--campaigns needs a whole number from 1"; return null; }
+                    o = o with { campaigns = nc };
                     break;
                 case "--patterns":
                     if (ParsePatterns(Value()) is not { } patterns)
@@ -113,7 +132,14 @@ internal sealed record SimOptions
                     return null;
             }
         }
-        return o;
+        // A region conquered whole moves the main screen on to the next one before any campaign starts.
+        if (o.campaigns > 0 && o.progress >= 1f)
+        {
+            error = "--progress must be below 1 for campaigns (a conquered region moves the game on to the next)";
+            return null;
+        }
+        // Campaigns asked for alone: no battles besides.
+        return o.campaigns > 0 && !battlesGiven ? o with { battles = 0 } : o;
     }
 
     internal static List<int>? ParseLevels(string? list)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Centuria.Simulator;
 
@@ -29,7 +30,8 @@ internal static class Program
             return 2;
         }
 
-        List<BattleSetup> setups = Simulation.Plan(o);
+        List<BattleSetup> setups = o.battles > 0 ? Simulation.Plan(o) : [];
+        List<CampaignSetup> campaigns = Simulation.PlanCampaigns(o);
         using CancellationTokenSource stop = new();
         using PosixSignalRegistration sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c =>
         {
@@ -38,20 +40,43 @@ internal static class Program
             c.Cancel = true;
             stop.Cancel();
         });
-        Console.Error.WriteLine($"Playing {setups.Count} battles on {o.jobs} workers ({o.commander.ToString().ToLowerInvariant()} commander, seed {o.seed})");
-        ProgressBar? bar = o.progressBar ? new ProgressBar(setups.Count, Console.Error) : null;
-        Stopwatch clock = Stopwatch.StartNew();
-        List<BattleRow> rows = Simulation.Run(setups, o, stop.Token, n => bar?.Report(n));
-        double wall = clock.Elapsed.TotalSeconds;
-        bar?.Report(rows.Count, force: true);
-        bar?.Finish();
-        bool stopped = stop.IsCancellationRequested && rows.Count < setups.Count;
-        if (stopped) Console.Error.WriteLine($"Stopped: {rows.Count} of {setups.Count} battles played; writing those");
-
-        File.WriteAllText(Path.Combine(o.output, "battles.csv"), Report.Csv(rows));
-        string summary = Report.Summary(rows, o, setups.Count, wall, stopped);
-        File.WriteAllText(Path.Combine(o.output, "summary.md"), summary);
-        if (o.charts && rows.Count > 0) Report.Charts(rows, o.output);
+        string commander = o.commander.ToString().ToLowerInvariant();
+        StringBuilder summary = new();
+        bool stopped = false;
+        if (setups.Count > 0)
+        {
+            Console.Error.WriteLine($"Playing {setups.Count} battles on {o.jobs} workers ({commander} commander, seed {o.seed})");
+            ProgressBar? bar = o.progressBar ? new ProgressBar(setups.Count, Console.Error) : null;
+            Stopwatch clock = Stopwatch.StartNew();
+            List<BattleRow> rows = Simulation.Run(setups, o, stop.Token, n => bar?.Report(n));
+            double wall = clock.Elapsed.TotalSeconds;
+            bar?.Report(rows.Count, force: true);
+            bar?.Finish();
+            bool cut = stop.IsCancellationRequested && rows.Count < setups.Count;
+            if (cut) Console.Error.WriteLine($"Stopped: {rows.Count} of {setups.Count} battles played; writing those");
+            stopped |= cut;
+            File.WriteAllText(Path.Combine(o.output, "battles.csv"), Report.Csv(rows));
+            summary.Append(Report.Summary(rows, o, setups.Count, wall, cut));
+            if (o.charts && rows.Count > 0) Report.Charts(rows, o.output);
+        }
+        if (campaigns.Count > 0)
+        {
+            Console.Error.WriteLine($"Playing {campaigns.Count} campaigns on {o.jobs} workers ({commander} commander, seed {o.seed})");
+            ProgressBar? bar = o.progressBar ? new ProgressBar(campaigns.Count, Console.Error, "campaigns") : null;
+            Stopwatch clock = Stopwatch.StartNew();
+            List<CampaignRow> rows = stop.IsCancellationRequested ? [] : Simulation.RunCampaigns(campaigns, o, stop.Token, n => bar?.Report(n));
+            double wall = clock.Elapsed.TotalSeconds;
+            bar?.Report(rows.Count, force: true);
+            bar?.Finish();
+            bool cut = stop.IsCancellationRequested && rows.Count < campaigns.Count;
+            if (cut) Console.Error.WriteLine($"Stopped: {rows.Count} of {campaigns.Count} campaigns played; writing those");
+            stopped |= cut;
+            File.WriteAllText(Path.Combine(o.output, "campaigns.csv"), Report.CampaignCsv(rows, o.commander));
+            summary.Append(summary.Length == 0 ? "# Simulation\n\n" : "\n");
+            summary.Append(Report.CampaignSummary(rows, o, campaigns.Count, wall, cut));
+            if (o.charts && rows.Count > 0) Report.CampaignChart(rows, o.output);
+        }
+        File.WriteAllText(Path.Combine(o.output, "summary.md"), summary.ToString());
         Console.WriteLine(summary);
         Console.Error.WriteLine($"Written to {Path.GetFullPath(o.output)}");
         return stopped ? 130 : 0;

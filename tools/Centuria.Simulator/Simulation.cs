@@ -24,6 +24,19 @@ internal static class Simulation
         return setups;
     }
 
+    /// <summary>The campaigns of a run: for each level in turn, its campaigns, each seeded from the run's seed and its place alone.</summary>
+    public static List<CampaignSetup> PlanCampaigns(SimOptions o)
+    {
+        List<CampaignSetup> setups = new();
+        foreach (int level in o.levels)
+            for (int i = 0; i < o.campaigns; i++)
+                setups.Add(new CampaignSetup(level, o.progress, setups.Count, SeedFor(o.seed, level, CampaignStream, i), o.skills, o.skillsLabel));
+        return setups;
+    }
+
+    /// <summary>Where campaigns draw their seeds, apart from every fort pattern's battles.</summary>
+    private const int CampaignStream = 0xCA;
+
     /// <summary>Battles in a campaign at a level, as the campaign counts them.</summary>
     public static int CampaignBattles(int level) => level <= 0 ? 3 : level <= 4 ? 4 : 5;
 
@@ -39,13 +52,21 @@ internal static class Simulation
 
     /// <summary>Plays the battles; stops taking new ones once <paramref name="stop"/> is cancelled. Rows come back in plan order, the unplayed left out.</summary>
     public static List<BattleRow> Run(IReadOnlyList<BattleSetup> setups, SimOptions o, CancellationToken stop, Action<int>? done = null,
-        Func<BattleSetup, BattleRow>? play = null)
+        Func<BattleSetup, BattleRow>? play = null) =>
+        Run(setups, o.jobs, stop, play ?? (setup => BattleRunner.Play(setup, o.commander)), done);
+
+    /// <summary>Plays the campaigns, as <see cref="Run(IReadOnlyList{BattleSetup}, SimOptions, CancellationToken, Action{int}?, Func{BattleSetup, BattleRow}?)"/> does battles.</summary>
+    public static List<CampaignRow> RunCampaigns(IReadOnlyList<CampaignSetup> setups, SimOptions o, CancellationToken stop, Action<int>? done = null,
+        Func<CampaignSetup, CampaignRow>? play = null) =>
+        Run(setups, o.jobs, stop, play ?? (setup => CampaignRunner.Play(setup, o.commander)), done);
+
+    private static List<TRow> Run<TSetup, TRow>(IReadOnlyList<TSetup> setups, int jobs, CancellationToken stop, Func<TSetup, TRow> play, Action<int>? done)
+        where TRow : class
     {
-        play ??= setup => BattleRunner.Play(setup, o.commander);
-        var rows = new BattleRow?[setups.Count];
+        var rows = new TRow?[setups.Count];
         int finished = 0;
         int next = -1;
-        var workers = new Thread[Math.Min(o.jobs, Math.Max(1, setups.Count))];
+        var workers = new Thread[Math.Min(jobs, Math.Max(1, setups.Count))];
         for (int w = 0; w < workers.Length; w++)
         {
             // Big stacks are not needed, but a thread of our own per core keeps each world on one thread.
@@ -58,7 +79,7 @@ internal static class Simulation
                     rows[i] = play(setups[i]);
                     done?.Invoke(Interlocked.Increment(ref finished));
                 }
-            }) { IsBackground = true, Name = $"battle {w}" };
+            }) { IsBackground = true, Name = $"simulation {w}" };
             workers[w].Start();
         }
         foreach (Thread t in workers) t.Join();
@@ -67,7 +88,7 @@ internal static class Simulation
 }
 
 /// <summary>"[#####.....] 120/960 battles, 2:10 left", redrawn in place on standard error.</summary>
-internal sealed class ProgressBar(int total, TextWriter output)
+internal sealed class ProgressBar(int total, TextWriter output, string what = "battles")
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _lastDrawn;
@@ -81,7 +102,7 @@ internal sealed class ProgressBar(int total, TextWriter output)
         const int width = 30;
         int filled = total == 0 ? width : (int)((long)done * width / total);
         string left = done == 0 ? "--:--" : Clock(_clock.Elapsed.TotalSeconds / done * (total - done));
-        lock (this) output.Write($"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{total} battles, {left} left   ");
+        lock (this) output.Write($"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{total} {what}, {left} left   ");
     }
 
     public void Finish() => output.WriteLine();

@@ -69,6 +69,7 @@ internal sealed class FrameRenderer : IDisposable
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
         _collectDue = true;
+        _busyFramesSinceLoad = 0;
     }
 
     /// <summary>
@@ -99,14 +100,34 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_collectDue)
         {
-            _collectDue = false;
-            _pixels.ReleaseHeld();
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.GiveBack();
+            Collect();
             return;
         }
         WarmUpGlyphs();
+    }
+
+    /// <summary>
+    /// A drawn frame. A screen that never rests (a battle, a player pressing all the time) would hold
+    /// the last load's memory until the runtime's next full collection; after a second and a half of
+    /// busy frames the load's leftovers are given back anyway (a few milliseconds, once a load).
+    /// </summary>
+    public void UseBusyFrame()
+    {
+        if (!_collectDue) return;
+        if (++_busyFramesSinceLoad >= BusyFramesBeforeCollect) Collect();
+    }
+
+    private const int BusyFramesBeforeCollect = 90;
+    private int _busyFramesSinceLoad;
+
+    private void Collect()
+    {
+        _collectDue = false;
+        _busyFramesSinceLoad = 0;
+        _pixels.ReleaseHeld();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 
     /// <summary>Renders the game's characters in one queued face and size; false when none is left.</summary>

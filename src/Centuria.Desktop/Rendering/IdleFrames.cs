@@ -27,6 +27,7 @@ internal sealed class IdleFrames
         bool changed = _renderer.Record(world, target);
         bool present = changed || force || alwaysDraw || WindowRepaint.Take();
         if (!present) _renderer.UseIdleFrame();
+        else _renderer.UseBusyFrame();
         long now = Stopwatch.GetTimestamp();
         if (!present && _lastPass != 0)
         {

@@ -152,6 +152,8 @@ internal sealed class CoroutineScheduler
         co.owner = owner;
         co.finished = false;
         co.wait = default;
+        owner.coroutineRecords++;
+        owner.gameObject.coroutineRecords++;
         _running.Add(co);
         return co;
     }
@@ -168,18 +170,22 @@ internal sealed class CoroutineScheduler
         if (co.wait.nested is { } n && n.generation == co.wait.nestedGeneration) Stop(n);
     }
 
+    // The owner counts its records, so removing or hiding one of many objects with no sequence skips the walk.
     public void Stop(Component owner, IEnumerator routine)
     {
+        if (owner.coroutineRecords == 0) return;
         foreach (CoroutineRecord co in _running) if (co.owner == owner && co.root == routine) Stop(co);
     }
 
     public void StopAll(Component owner)
     {
+        if (owner.coroutineRecords == 0) return;
         foreach (CoroutineRecord co in _running) if (co.owner == owner) Stop(co);
     }
 
     public void StopAllOf(GameObject go)
     {
+        if (go.coroutineRecords == 0) return;
         foreach (CoroutineRecord co in _running) if (co.owner.gameObject == go) Stop(co);
     }
 
@@ -311,6 +317,8 @@ internal sealed class CoroutineScheduler
         co.root = null;
         co.invoke = null;
         co.wait = default;
+        co.owner.coroutineRecords--;
+        co.owner.gameObject.coroutineRecords--;
         co.owner = null!;
         _pool.Push(co);
     }

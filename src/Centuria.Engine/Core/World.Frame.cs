@@ -49,15 +49,21 @@ public sealed partial class World
     private enum Phase : byte { FixedUpdate, Update, LateUpdate }
 
     /// <summary>
-    /// One call of the phase on every started, active behaviour. Behaviours added during the pass
-    /// wait for the next one; a throwing one is logged and the pass goes on.
+    /// One call of the phase on every started, active behaviour that has one. Behaviours added
+    /// during the pass wait for the next one; a throwing one is logged and the pass goes on.
     /// </summary>
     private void RunBehaviours(Phase phase)
     {
-        int n = _behaviours.Count;
+        List<Component> list = phase switch
+        {
+            Phase.FixedUpdate => _fixedUpdates,
+            Phase.Update => _updates,
+            _ => _lateUpdates,
+        };
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = _behaviours[i];
+            Component c = list[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
             try
             {
@@ -74,18 +80,7 @@ public sealed partial class World
 
     private void EndOfFrame()
     {
-        if (_delayedDestroys.Count > 0)
-        {
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                (EngineObject obj, float at) = _delayedDestroys[i];
-                if (time.time + 1e-6f >= at)
-                {
-                    _delayedDestroys.RemoveAt(i);
-                    QueueDestroy(obj);
-                }
-            }
-        }
+        if (_delayedDestroys.Count > 0) TakeDueDestroys();
         while (_destroyQueue.Count > 0)
         {
             // Swap lists so removals queued by OnDestroy run in the next pass without a copy.
@@ -97,5 +92,24 @@ public sealed partial class World
         _inFrame = false;
         try { prefs.Save(); }
         catch (Exception e) { ReportException(e, null); }
+    }
+
+    /// <summary>
+    /// Queues the delayed removals that are due, newest first (the order removals have always run
+    /// in), and closes the gaps in one pass instead of shifting the list once per removal.
+    /// </summary>
+    private void TakeDueDestroys()
+    {
+        float now = time.time + 1e-6f;
+        int count = _delayedDestroys.Count;
+        // What stays is packed at the back, in its order, then the front is cut off.
+        int firstKept = count;
+        for (int r = count - 1; r >= 0; r--)
+        {
+            (EngineObject obj, float at) entry = _delayedDestroys[r];
+            if (now >= entry.at) QueueDestroy(entry.obj);
+            else _delayedDestroys[--firstKept] = entry;
+        }
+        if (firstKept > 0) _delayedDestroys.RemoveRange(0, firstKept);
     }
 }

@@ -36,14 +36,8 @@ public sealed partial class Field
         Transform? line = legionsLine;
         if (line is null) return;
         float l = line.position.y;
-        bool contact = false;
-        for (int i = 0; i < CONTACT_PROBES; i++)
-        {
-            var origin = new Vector2(i / 5f - 3f, l + PROBE_LIFT);
-            if (Physics2D.Raycast(origin, Vector2.up, PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is null) continue;
-            battleStudy?.onEnemyNearLegion();
-            contact = true;
-        }
+        bool contact = anyProbeTouches(l);
+        if (contact) battleStudy?.onEnemyNearLegion();
 
         if (!contact)
         {
@@ -57,38 +51,80 @@ public sealed partial class Field
         else if (isLegionLineMovenFlag)
         {
             isLegionLineMovenFlag = false;
-            foreach (GameObject u in legionaries) u.GetComponent<Movement>()!.moveAlways = false;
+            foreach (Movement m in legionMoves) m.moveAlways = false;
         }
     }
 
-    public void moveLegionaries(GameObject? deletedLegionary, bool isLegionLineMove) =>
-        reform(legionaries, deletedLegionary, legionaryTemplateSize, false, isLegionLineMove);
-
-    public void moveEnemies(GameObject? deletedEnemy) => reform(enemies, deletedEnemy, enemyTemplateSize, true, false);
-
-    // Each slot, front row first, takes a unit already close to it at once, else the nearest one.
-    private void reform(List<GameObject> side, GameObject? removed, Vector2 size, bool isEnemy, bool advance)
+    // One touching probe settles it: the probe that touched last time is cast first, as the fight
+    // usually stands where it stood a frame ago.
+    private bool anyProbeTouches(float l)
     {
-        if (removed is not null) side.Remove(removed);
-        candidates.Clear();
-        candidates.AddRange(side);
-        fillDestinations(slots, side.Count, size, isEnemy);
-        float near = (size.x + size.y) / 3f;
-        for (int s = 0; s < slots.Count; s++)
+        for (int k = 0; k < CONTACT_PROBES; k++)
         {
-            Vector3 slot = slots[s];
-            int best = 0;
-            float bestDistance = Movement.PlanarDistance(candidates[0].transform.position, slot);
-            for (int c = 0; c < candidates.Count; c++)
+            int i = (lastTouchingProbe + k) % CONTACT_PROBES;
+            if (!probeTouches(i, l)) continue;
+            lastTouchingProbe = i;
+            return true;
+        }
+        return false;
+    }
+
+    private int lastTouchingProbe;
+
+    private static bool probeTouches(int i, float l) =>
+        Physics2D.Raycast(new Vector2(i / 5f - 3f, l + PROBE_LIFT), Vector2.up, PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is not null;
+
+    public void moveLegionaries(GameObject? deletedLegionary, bool isLegionLineMove) =>
+        reform(legionaries, legionMoves, deletedLegionary, legionaryTemplateSize, false, isLegionLineMove);
+
+    public void moveEnemies(GameObject? deletedEnemy) => reform(enemies, enemyMoves, deletedEnemy, enemyTemplateSize, true, false);
+
+    // Each slot, front row first, takes a unit already close to it at once, else the nearest one;
+    // units are tried in the side's order, those already given a slot left out.
+    private void reform(List<GameObject> side, List<Movement> moves, GameObject? removed, Vector2 size, bool isEnemy, bool advance)
+    {
+        if (removed is not null)
+        {
+            int at = side.IndexOf(removed);
+            if (at >= 0)
             {
-                float d = Movement.PlanarDistance(candidates[c].transform.position, slot);
+                side.RemoveAt(at);
+                moves.RemoveAt(at);
+            }
+        }
+        int n = side.Count;
+        fillDestinations(slots, n, size, isEnemy);
+        if (placed.Length < n)
+        {
+            placed = new Vector3[Math.Max(n, placed.Length * 2)];
+            taken = new bool[placed.Length];
+        }
+        // Nobody moves while the slots are handed out, so each unit's place is read once.
+        for (int i = 0; i < n; i++)
+        {
+            placed[i] = side[i].transform.position;
+            taken[i] = false;
+        }
+        float near = (size.x + size.y) / 3f;
+        int first = 0;
+        for (int s = 0; s < n; s++)
+        {
+            while (taken[first]) first++;
+            Vector3 slot = slots[s];
+            int best = first;
+            float bestDistance = Movement.PlanarDistance(placed[first], slot);
+            for (int c = first; c < n; c++)
+            {
+                if (taken[c]) continue;
+                float d = Movement.PlanarDistance(placed[c], slot);
                 if (d < near) { best = c; break; }
                 if (d < bestDistance) { best = c; bestDistance = d; }
             }
-            Movement m = candidates[best].GetComponent<Movement>()!;
+            taken[best] = true;
+            Movement m = moves[best];
+            if (m.isDestroyed) m = side[best].GetComponent<Movement>()!;
             m.destination = slot;
             if (!isEnemy) m.moveAlways = advance;
-            candidates.RemoveAt(best);
         }
     }
 
@@ -124,6 +160,7 @@ public sealed partial class Field
             if (battleSceneManager is not null && unit.GetComponentInChildren<defence>(true) is { haveShield: true })
                 d.setArrowBlockChance(battleSceneManager.enemyPilumsBlockChance);
             enemies.Add(unit);
+            enemyMoves.Add(unit.GetComponent<Movement>()!);
             moveEnemies(null);
         }
     }

@@ -32,8 +32,12 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
     private int numberOfRowLegionaries = ROW;
     private readonly List<GameObject> legionaries = new(64);
     private readonly List<GameObject> enemies = new(64);
-    private readonly List<GameObject> candidates = new(64);
+    // Each side's walkers, index for index with its units, so re-forming needs no look-ups.
+    private readonly List<Movement> legionMoves = new(64);
+    private readonly List<Movement> enemyMoves = new(64);
     private readonly List<Vector3> slots = new(64);
+    private Vector3[] placed = new Vector3[64];
+    private bool[] taken = new bool[64];
     private Vector2 legionarySize;
 
     private int atStart;
@@ -99,9 +103,11 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
         {
             GameObject unit = units[i];
             unit.transform.position = slots[i];
-            unit.GetComponent<Movement>()!.destination = slots[i];
+            Movement m = unit.GetComponent<Movement>()!;
+            m.destination = slots[i];
             unit.GetComponent<death>()!.personDestroyCallback = this;
             legionaries.Add(unit);
+            legionMoves.Add(m);
             if (unit.GetComponent<person>() is not { isSignifer: true }) atStart++;
         }
     }
@@ -115,9 +121,11 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
         {
             GameObject unit = units[i];
             unit.transform.position = new Vector3(at[i].x, at[i].y - 4f, 0f);
-            unit.GetComponent<Movement>()!.destination = at[i];
+            Movement m = unit.GetComponent<Movement>()!;
+            m.destination = at[i];
             unit.GetComponent<death>()!.personDestroyCallback = this;
             legionaries.Add(unit);
+            legionMoves.Add(m);
             moveLegionaries(null, false);
         }
     }
@@ -190,6 +198,7 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
 public interface IBattleStudy
 {
     void onLegionariesKilled();
+    /// <summary>Once a frame while the enemy stands in the probe strip above the legion's line.</summary>
     void onEnemyNearLegion();
     void onEnemyAttack();
 }

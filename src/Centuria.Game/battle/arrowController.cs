@@ -111,44 +111,42 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
         if (battleSceneManager is not null && battleSceneManager && battleSceneManager.gameStopped) return;
         float dt = Time.deltaTime;
 
+        // Arrows that landed or vanished are dropped by compacting the list in one pass, keeping the
+        // order of those still in flight (landings resolve in launch order).
+        int kept = 0;
         for (int i = 0; i < arrows.Count; i++)
         {
             Arrow r = arrows[i];
-            if (!r.gameObject)
-            {
-                arrows.RemoveAt(i--);
-                continue;
-            }
+            if (!r.gameObject) continue;
             Transform t = r.gameObject.transform;
             if (inFlight(r, t.position, out float ratio))
             {
                 // From 0.2 of the speed at launch to 1.2 of it at the landing point.
                 move(r, t, speed * (1f - ratio + 0.2f) * dt, out float after);
                 t.localScale = new Vector3((after + 0.2f) * 0.5f, (after + 0.15f) * 0.5f, 1f);
+                arrows[kept++] = r;
                 continue;
             }
-            arrows.RemoveAt(i--);
             land(r);
         }
+        arrows.RemoveRange(kept, arrows.Count - kept);
 
+        kept = 0;
         for (int i = 0; i < arrowsShadows.Count; i++)
         {
             Arrow r = arrowsShadows[i];
-            if (!r.gameObject)
-            {
-                arrowsShadows.RemoveAt(i--);
-                continue;
-            }
+            if (!r.gameObject) continue;
             Transform t = r.gameObject.transform;
             if (inFlight(r, t.position, out _))
             {
                 move(r, t, 0.8f * speed * dt, out float after);
                 t.localScale = new Vector3(0.08f, after * 0.3f, 1f);
+                arrowsShadows[kept++] = r;
                 continue;
             }
-            arrowsShadows.RemoveAt(i--);
             Destroy(r.gameObject);
         }
+        arrowsShadows.RemoveRange(kept, arrowsShadows.Count - kept);
     }
 
     /// <summary>Still short of its landing point, and not yet past its height in the way it travels.</summary>

@@ -35,6 +35,8 @@ public sealed partial class weapon : MonoBehaviour
         public Vector3 destination;
         public GameObject gameObject = null!;
         public float distance;
+        /// <summary>The drawn dart, which grows and shrinks along the flight; found once.</summary>
+        internal Transform? render;
     }
 
     /// <summary>Landing tolerance of darts.</summary>
@@ -184,7 +186,7 @@ public sealed partial class weapon : MonoBehaviour
                 t.position = p;
                 float r = d.distance > 0f ? Movement.PlanarDistance(p, d.destination) / d.distance : 0f;
                 float s = 2f - MathF.Abs(r - 0.5f) * 2f;
-                if (t.Find(DART_RENDER) is { } render) render.localScale = new Vector3(s, s, 1f);
+                if (renderOf(d, t) is { } render) render.localScale = new Vector3(s, s, 1f);
                 continue;
             }
             land(d);
@@ -198,7 +200,13 @@ public sealed partial class weapon : MonoBehaviour
         found?.GetComponent<death>()?.destroyUnitFromAir(new Vector2(0f, -1f), pilumDestroyShield);
         GameObject go = d.gameObject;
         if (go.GetComponentInChildren<SpriteRenderer>(true) is { } sprite) sprite.sortingOrder = 0;
-        if (go.transform.Find(DART_RENDER) is { } render) render.localScale = new Vector3(1f, 0.8f, 1f);
+        if (renderOf(d, go.transform) is { } render) render.localScale = new Vector3(1f, 0.8f, 1f);
+    }
+
+    private static Transform? renderOf(Dart d, Transform dart)
+    {
+        if (d.render is null || d.render.isDestroyed) d.render = dart.Find(DART_RENDER);
+        return d.render;
     }
 
     /// <summary>

@@ -137,6 +137,53 @@ public class FieldTests
     }
 
     [Fact]
+    public void After_deaths_on_both_sides_every_survivor_walks_to_a_slot_of_its_own_in_the_smaller_formation()
+    {
+        using HeadlessHost host = Battle();
+        Field f = host.Get<Field>("field");
+        host.RunUntil(() => f.enemyUnits.Count >= 7 && !f.isLegionLineMoven, 20f, "contact");
+        // Deaths at the front, in the middle of the list and at its end, on both sides.
+        foreach (GameObject u in new[] { f.legion[0], f.legion[f.legion.Count / 2], f.legion[^1], f.enemyUnits[2], f.enemyUnits[^1] })
+        {
+            death d = u.GetComponent<death>()!;
+            d.hp = 1;
+            d.setArrowBlockChance(0f);
+            u.GetComponentInChildren<defence>(true)!.haveShield = false;
+            d.destroyUnitFromAir(Vector2.down, false);
+        }
+        host.Step();
+        foreach ((IReadOnlyList<GameObject> side, bool isEnemy) in new[] { (f.legion, false), (f.enemyUnits, true) })
+        {
+            List<Vector3> slots = f.legionariesDestinations(side.Count, Unit, isEnemy);
+            Assert.Equal(slots.OrderBy(s => s.y).ThenBy(s => s.x),
+                side.Select(u => u.GetComponent<Movement>()!.destination).OrderBy(s => s.y).ThenBy(s => s.x));
+        }
+    }
+
+    [Fact]
+    public void Contact_holds_wherever_along_the_line_the_enemy_stands_and_ends_when_nobody_does()
+    {
+        using HeadlessHost host = Empty();
+        Field f = BareField(0f);
+        GameObject enemy = new("enemy") { layer = UnitLayer.UNIT_LAYER };
+        enemy.AddComponent<BoxCollider2D>().size = new Vector2(0.05f, 0.3f);
+        float strip = Field.PROBE_LIFT + Field.PROBE_LENGTH / 2f;
+        // The far left probe, then the far right one alone, then the middle.
+        foreach (float x in new[] { -3f, 2.8f, 0f })
+        {
+            enemy.transform.position = new Vector3(x, strip, 0f);
+            host.Step();
+            float at = f.legionsLine!.position.y;
+            host.Step();
+            Assert.False(f.isLegionLineMoven);
+            Assert.Equal(at, f.legionsLine.position.y);
+        }
+        enemy.transform.position = new Vector3(0f, 5f, 0f);
+        host.Step();
+        Assert.True(f.isLegionLineMoven);
+    }
+
+    [Fact]
     public void A_death_notice_for_a_unit_of_neither_side_changes_nothing()
     {
         using HeadlessHost host = Battle();
