@@ -281,18 +281,25 @@ public sealed class Physics2DWorld
         return _stamp;
     }
 
-    /// <summary>
-    /// Gathers the slots whose bounds meet the box, in registration order when <paramref name="sorted"/>
-    /// (ties in distance go to the one registered first). Returns false when the box is too big for
-    /// the grid to help. Call after <see cref="Flush"/>, so no filed shape is out of date.
-    /// </summary>
-    private bool Gather(float x0, float y0, float x1, float y1, bool sorted = true)
+    /// <summary>A test run on each shape a walk of the grid meets, once per shape; true ends the walk.</summary>
+    private interface IShapeVisitor
     {
+        bool Visit(int slot, ref Shape s);
+    }
+
+    /// <summary>
+    /// Shows the visitor every shape filed in the cells under the box, then the unfiled ones, each
+    /// once and in no particular order. Returns false when the box is too big for the grid to help
+    /// (the caller walks the whole list instead); <paramref name="stopped"/> tells whether the
+    /// visitor ended the walk. Call after <see cref="Flush"/>, so no filed shape is out of date.
+    /// </summary>
+    private bool Walk<T>(float x0, float y0, float x1, float y1, ref T visitor, out bool stopped) where T : struct, IShapeVisitor
+    {
+        stopped = false;
         if (!useGrid || !InReach(x0, y0, x1, y1)) return false;
         int cx0 = Cell(x0), cy0 = Cell(y0), cx1 = Cell(x1), cy1 = Cell(y1);
         if ((long)(cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCellsPerQuery) return false;
         int stamp = NextStamp();
-        _candidateCount = 0;
         Shape[] slots = _slots;
         for (int cy = cy0; cy <= cy1; cy++)
             for (int cx = cx0; cx <= cx1; cx++)
@@ -305,18 +312,37 @@ public sealed class Physics2DWorld
                     ref Shape s = ref slots[slot];
                     if (s.stamp == stamp) continue;
                     s.stamp = stamp;
-                    if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
-                    AddCandidate(slot);
+                    if (visitor.Visit(slot, ref s)) { stopped = true; return true; }
                 }
             }
         for (int i = 0; i < _unfiledCount; i++)
         {
             int slot = _unfiled[i];
-            ref Shape s = ref Current(slot);
-            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
-            AddCandidate(slot);
+            if (visitor.Visit(slot, ref Current(slot))) { stopped = true; return true; }
         }
-        if (!sorted) return true;
+        return true;
+    }
+
+    /// <summary>Keeps the shapes whose bounds meet the box as candidates.</summary>
+    private struct Collect(Physics2DWorld world, float x0, float y0, float x1, float y1) : IShapeVisitor
+    {
+        public readonly bool Visit(int slot, ref Shape s)
+        {
+            if (!(x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY)) world.AddCandidate(slot);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Gathers the slots whose bounds meet the box, in registration order (ties in distance go to
+    /// the one registered first). Returns false when the box is too big for the grid to help.
+    /// </summary>
+    private bool Gather(float x0, float y0, float x1, float y1)
+    {
+        _candidateCount = 0;
+        var collect = new Collect(this, x0, y0, x1, y1);
+        if (!Walk(x0, y0, x1, y1, ref collect, out _)) return false;
+        Shape[] slots = _slots;
         int[] c = _candidates;
         for (int i = 1; i < _candidateCount; i++)
         {
@@ -449,24 +475,38 @@ public sealed class Physics2DWorld
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        RaycastHit2D best = default;
-        if (!Prepare(ref direction, ref distance)) return best;
+        if (!Prepare(ref direction, ref distance)) return default;
         Flush();
         RayBox(origin, direction, distance, out float x0, out float y0, out float x1, out float y1);
-        bool gathered = Gather(x0, y0, x1, y1);
-        int count = gathered ? _candidateCount : _shapeCount;
-        float bestT = float.PositiveInfinity;
-        for (int k = 0; k < count; k++)
+        var nearest = new Nearest(this, origin, direction, distance, layerMask, x0, y0, x1, y1);
+        if (!Walk(x0, y0, x1, y1, ref nearest, out _))
+            for (int k = 0; k < _shapeCount; k++) nearest.Visit(_order[k], ref Current(_order[k]));
+        return nearest.collider is { } c ? MakeHit(c, origin, direction, distance, nearest.t, nearest.normal) : default;
+    }
+
+    /// <summary>The nearest hit along one ray, whatever order the shapes come in: equal distances go to the collider registered first.</summary>
+    private struct Nearest(Physics2DWorld world, Vector2 origin, Vector2 direction, float distance, int layerMask,
+        float x0, float y0, float x1, float y1) : IShapeVisitor
+    {
+        public Collider2D? collider;
+        public float t = float.PositiveInfinity;
+        public Vector2 normal;
+        private int _order;
+
+        public bool Visit(int slot, ref Shape s)
         {
-            ref Shape s = ref Current(SlotAt(gathered, k));
-            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) return false;
             Collider2D c = s.collider!;
-            if (!Eligible(c, layerMask)) continue;
-            if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n) || t >= bestT) continue;
-            bestT = t;
-            best = MakeHit(c, origin, direction, distance, t, n);
+            if (!world.Eligible(c, layerMask) || !c.CastRay(origin, direction, distance, out float hitT, out Vector2 n)) return false;
+            if (hitT < t || (hitT == t && collider is not null && s.order < _order))
+            {
+                collider = c;
+                t = hitT;
+                normal = n;
+                _order = s.order;
+            }
+            return false;
         }
-        return best;
     }
 
     /// <summary>
@@ -501,17 +541,23 @@ public sealed class Physics2DWorld
         if (!Prepare(ref direction, ref distance)) return false;
         Flush();
         RayBox(origin, direction, distance, out float x0, out float y0, out float x1, out float y1);
-        bool gathered = Gather(x0, y0, x1, y1, sorted: false);
-        int count = gathered ? _candidateCount : _shapeCount;
-        for (int k = 0; k < count; k++)
-        {
-            ref Shape s = ref Current(SlotAt(gathered, k));
-            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
-            Collider2D c = s.collider!;
-            if (c == ignore || !Eligible(c, layerMask)) continue;
-            if (c.CastRay(origin, direction, distance, out _, out _)) return true;
-        }
+        var probe = new AnyProbe(this, origin, direction, distance, layerMask, ignore, x0, y0, x1, y1);
+        if (Walk(x0, y0, x1, y1, ref probe, out bool hit)) return hit;
+        for (int k = 0; k < _shapeCount; k++)
+            if (probe.Visit(_order[k], ref Current(_order[k]))) return true;
         return false;
+    }
+
+    /// <summary>One ray: a shape it meets, other than the one left out, ends the walk.</summary>
+    private readonly struct AnyProbe(Physics2DWorld world, Vector2 origin, Vector2 direction, float distance, int layerMask,
+        Collider2D? ignore, float x0, float y0, float x1, float y1) : IShapeVisitor
+    {
+        public bool Visit(int slot, ref Shape s)
+        {
+            if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) return false;
+            Collider2D c = s.collider!;
+            return c != ignore && world.Eligible(c, layerMask) && c.CastRay(origin, direction, distance, out _, out _);
+        }
     }
 
     /// <summary>
@@ -528,24 +574,32 @@ public sealed class Physics2DWorld
         Flush();
         RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
         RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);
-        if (!Gather(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), sorted: false))
-            return Separately();
-        for (int k = 0; k < _candidateCount; k++)
-        {
-            ref Shape s = ref Current(_candidates[k]);
-            Collider2D c = s.collider!;
-            if (c == ignore) continue;
-            bool first = !(ax1 < s.minX || ax0 > s.maxX || ay1 < s.minY || ay0 > s.maxY);
-            bool second = !(bx1 < s.minX || bx0 > s.maxX || by1 < s.minY || by0 > s.maxY);
-            if (!(first || second) || !Eligible(c, layerMask)) continue;
-            if (first && c.CastRay(origin, d, l1, out _, out _)) return true;
-            if (second && c.CastRay(secondOrigin, d2, l2, out _, out _)) return true;
-        }
-        return false;
+        var probe = new PairProbe(this, origin, secondOrigin, d, l1, l2, layerMask, ignore,
+            ax0, ay0, ax1, ay1, bx0, by0, bx1, by1);
+        // Each shape is tested as the walk meets it: the first hit answers.
+        return Walk(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), ref probe, out bool hit)
+            ? hit
+            : Separately();
 
         // A ray the grid cannot narrow (or one that can find nothing) is asked on its own.
         bool Separately() => RaycastAny(origin, direction, distance, layerMask, ignore)
                              || RaycastAny(secondOrigin, direction, secondDistance, layerMask, ignore);
+    }
+
+    /// <summary>Two parallel rays, prepared, with the boxes they sweep: a shape either ray meets ends the walk.</summary>
+    private readonly struct PairProbe(Physics2DWorld world, Vector2 origin, Vector2 secondOrigin, Vector2 direction, float distance, float secondDistance,
+        int layerMask, Collider2D? ignore, float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1) : IShapeVisitor
+    {
+        public bool Visit(int slot, ref Shape s)
+        {
+            Collider2D c = s.collider!;
+            if (c == ignore) return false;
+            bool first = !(ax1 < s.minX || ax0 > s.maxX || ay1 < s.minY || ay0 > s.maxY);
+            bool second = !(bx1 < s.minX || bx0 > s.maxX || by1 < s.minY || by0 > s.maxY);
+            if (!(first || second) || !world.Eligible(c, layerMask)) return false;
+            return (first && c.CastRay(origin, direction, distance, out _, out _))
+                   || (second && c.CastRay(secondOrigin, direction, secondDistance, out _, out _));
+        }
     }
 
     private void CollectRay(Vector2 origin, Vector2 direction, float distance, int layerMask)

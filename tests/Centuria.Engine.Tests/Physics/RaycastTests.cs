@@ -167,15 +167,23 @@ public class RaycastTests
         Assert.Null(miss.transform);
     }
 
-    [Fact]
-    public void Equal_distances_keep_registration_order()
+    [Theory]
+    [InlineData(float.PositiveInfinity)] // walks the whole list
+    [InlineData(5f)] // narrowed by the grid, which keeps its cells in no particular order
+    public void Equal_distances_keep_registration_order(float distance)
     {
         PhysicsScene s = new();
-        s.Box("first", 3f, 0f);
+        BoxCollider2D first = s.Box("first", 3f, 0f);
         s.Box("second", 3f, 0.2f);
         s.Box("third", 3f, -0.2f);
-        Assert.Equal("first,second,third", PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right)));
-        Assert.Equal("first", Physics2D.Raycast(Vector2.zero, Vector2.right).collider!.gameObject.name);
+        Assert.Equal("first,second,third", PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right, distance)));
+        Assert.Equal("first", Physics2D.Raycast(Vector2.zero, Vector2.right, distance).collider!.gameObject.name);
+
+        // Leaving and coming back registers it again, last.
+        first.enabled = false;
+        first.enabled = true;
+        Assert.Equal("second,third,first", PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right, distance)));
+        Assert.Equal("second", Physics2D.Raycast(Vector2.zero, Vector2.right, distance).collider!.gameObject.name);
     }
 
     [Fact]
