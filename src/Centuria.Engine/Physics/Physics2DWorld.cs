@@ -570,20 +570,20 @@ public sealed class Physics2DWorld
     {
         Vector2 d = direction, d2 = direction;
         float l1 = distance, l2 = secondDistance;
-        if (!Prepare(ref d, ref l1) | !Prepare(ref d2, ref l2)) return Separately();
-        Flush();
-        RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
-        RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);
-        var probe = new PairProbe(this, origin, secondOrigin, d, l1, l2, layerMask, ignore,
-            ax0, ay0, ax1, ay1, bx0, by0, bx1, by1);
-        // Each shape is tested as the walk meets it: the first hit answers.
-        return Walk(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), ref probe, out bool hit)
-            ? hit
-            : Separately();
-
+        if (Prepare(ref d, ref l1) & Prepare(ref d2, ref l2))
+        {
+            Flush();
+            RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
+            RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);
+            var probe = new PairProbe(this, origin, secondOrigin, d, l1, l2, layerMask, ignore,
+                ax0, ay0, ax1, ay1, bx0, by0, bx1, by1);
+            // Each shape is tested as the walk meets it: the first hit answers.
+            if (Walk(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), ref probe, out bool hit))
+                return hit;
+        }
         // A ray the grid cannot narrow (or one that can find nothing) is asked on its own.
-        bool Separately() => RaycastAny(origin, direction, distance, layerMask, ignore)
-                             || RaycastAny(secondOrigin, direction, secondDistance, layerMask, ignore);
+        return RaycastAny(origin, direction, distance, layerMask, ignore)
+               || RaycastAny(secondOrigin, direction, secondDistance, layerMask, ignore);
     }
 
     /// <summary>Two parallel rays, prepared, with the boxes they sweep: a shape either ray meets ends the walk.</summary>
