@@ -52,13 +52,13 @@ public sealed class Movement : MonoBehaviour
         Vector3 d = destination - p;
         Vector2 planar = new(d.x, d.y);
 
-        // The long probe from the centre and the short one a little ahead, asked together; the
-        // unit's own collider is left out.
-        bool blocked = Physics2D.RaycastAny(new Vector2(p.x, p.y), LongRay, new Vector2(p.x, p.y + ShortRayLift), ShortRay,
-                                            planar, UnitLayer.UNIT_LAYER_MASK, ownCollider);
-
         if (PlanarDistance(destination, p) > allowedErrorPosition)
         {
+            // The long probe from the centre and the short one a little ahead, asked together; the
+            // unit's own collider is left out. Queries change nothing, so a unit that has arrived
+            // need not ask.
+            bool blocked = Physics2D.RaycastAny(new Vector2(p.x, p.y), LongRay, new Vector2(p.x, p.y + ShortRayLift), ShortRay,
+                                                planar, UnitLayer.UNIT_LAYER_MASK, ownCollider);
             Vector3 u = Normalised(d);
             if (blocked) u = Normalised(u - Sidestep * generalDirection);
             p += u * (speed * Time.fixedDeltaTime);
