@@ -75,15 +75,20 @@ public sealed partial class Animator
         if (_state is null || !(dt > 0f)) return;
         if (_bindings is null) Bind();
         double remaining = _speed > 0f ? (double)dt * _speed : 0.0;
+        int version = _playVersion;
         if (AtRest(_state))
         {
-            // Nothing but time and the pose can change: the same steps as below without the searches.
+            // No way out can fire this frame: the loop's first pass below without its searches.
+            AnimatorState st = _state;
+            double a = _time, b = _time + remaining * st.speed;
+            Flow flow = FireEvents(st, a, b, version);
+            if (flow == Flow.Replayed) return;
             _fresh = false;
-            _time += remaining * _state.speed;
+            _time = b;
+            if (flow == Flow.Stopped) return;
             Pose();
             return;
         }
-        int version = _playVersion;
 
         for (int hop = 0; ; hop++)
         {
@@ -114,12 +119,12 @@ public sealed partial class Animator
     }
 
     /// <summary>
-    /// No way out can fire and no event can play: no transition on conditions alone held for the
-    /// values as they are, none waits for an exit time, and the clip has no events.
+    /// No way out can fire: no transition on conditions alone held for the values as they are, and
+    /// none waits for an exit time.
     /// </summary>
     private bool AtRest(AnimatorState st) =>
         ReferenceEquals(_quietState, st) && _quietValues == _valuesVersion && _quietShape == _controller!.shapeVersion
-        && !st.hasTimedWays && (st.motion is null || st.motion.eventList.Count == 0);
+        && !st.hasTimedWays;
 
     private bool Holds(AnimatorStateTransition t)
     {
