@@ -36,7 +36,9 @@ public sealed class AdditionalSkillsController : MonoBehaviour
     protected override void Start()
     {
         legion = GameObject.Find("field")?.GetComponent<legionGenerator>();
-        bool commanders = CampaignParamController.getIsCenturionAlive() || CampaignParamController.getIsOpcionAlive();
+        // Only a commander in the lines leads: one the legion had no place for is absent from this
+        // battle, whatever his stored flag says.
+        bool commanders = legionGenerator.commandersTakePlaces();
         if (attackButton is not null) attackButton.coolDown = commanders ? COMMANDER_ATTACK_COOLDOWN : ATTACK_COOLDOWN;
         if (defenceButton is not null)
             defenceButton.coolDown = SkillsIds.isLearned(SkillsIds.Defence.COOLDOWN) ? SKILLED_DEFENCE_COOLDOWN : DEFENCE_COOLDOWN;

@@ -53,6 +53,26 @@ public sealed class legionGenerator : MonoBehaviour
     /// <summary>The optio's place in a legion of <paramref name="n"/>.</summary>
     public static int opcionIndex(int n) => n >= 11 ? 10 : n >= 7 ? 6 : n >= 2 ? 1 : 0;
 
+    /// <summary>
+    /// Which living commanders a legion of <paramref name="n"/> places takes into its lines: none
+    /// when it has no place, and only one of the two when both would stand in its single place.
+    /// </summary>
+    public static (bool centurion, bool opcion) commandersPlaced(int n, bool centurionAlive, bool opcionAlive)
+    {
+        int c = centurionIndex(n), o = opcionIndex(n);
+        bool centurion = centurionAlive && c < n;
+        bool opcion = opcionAlive && o < n && !(centurion && o == c);
+        return (centurion, opcion);
+    }
+
+    /// <summary>The stored century will put the centurion or the optio in its lines.</summary>
+    public static bool commandersTakePlaces()
+    {
+        (bool centurion, bool opcion) = commandersPlaced(CampaignParamController.getCurrentNumberOfLegionaries(),
+            CampaignParamController.getIsCenturionAlive(), CampaignParamController.getIsOpcionAlive());
+        return centurion || opcion;
+    }
+
     public List<GameObject> createLegionaries()
     {
         var list = new List<GameObject>();

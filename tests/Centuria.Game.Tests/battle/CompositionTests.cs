@@ -54,6 +54,20 @@ public class CompositionTests
     }
 
     [Fact]
+    public void The_commanders_said_to_take_places_are_those_the_built_legion_holds()
+    {
+        using HeadlessHost host = Host();
+        for (int n = 0; n <= 15; n++)
+            foreach ((bool centurion, bool opcion) in new[] { (false, false), (true, false), (false, true), (true, true) })
+            {
+                legionGenerator g = Legion(n, 0, centurion, opcion, false);
+                string roles = Roles(g.createLegionaries());
+                Assert.Equal((roles.Contains('C'), roles.Contains('O')), legionGenerator.commandersPlaced(n, centurion, opcion));
+                Assert.Equal(roles.Contains('C') || roles.Contains('O'), legionGenerator.commandersTakePlaces());
+            }
+    }
+
+    [Fact]
     public void A_commander_is_heavy_only_by_his_own_skill_and_armours_with_no_plain_place_are_kept()
     {
         using HeadlessHost host = Host();

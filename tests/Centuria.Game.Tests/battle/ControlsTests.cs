@@ -170,6 +170,40 @@ public class ControlsTests
         Assert.Equal(2f, attack.coolDown);
     }
 
+    [Theory]
+    [InlineData(0, true, true, false)]
+    [InlineData(0, false, true, false)]
+    [InlineData(1, true, true, true)]
+    [InlineData(1, false, true, true)]
+    [InlineData(2, true, true, true)]
+    [InlineData(2, false, true, true)]
+    [InlineData(3, true, true, true)]
+    [InlineData(3, true, false, true)]
+    [InlineData(35, true, true, true)]
+    [InlineData(35, false, false, false)]
+    public void Only_commanders_in_the_lines_shorten_the_attack_and_bring_the_battle_spirit_button(int n, bool centurion, bool opcion, bool leads)
+    {
+        var host = new HeadlessHost(GameScenes.Register);
+        using (host)
+        {
+            PlayerPrefs.SetInt("CENTURION_BATTLE_SPIRIT_UP_SKILL", 1);
+            CampaignParamController.setInitialValues();
+            CampaignParamController.setCurrentNumberOfLegionaries(n);
+            CampaignParamController.setIsCenturionAlive(centurion);
+            CampaignParamController.setIsOpcionAlive(opcion);
+            // The standard-bearer takes no place in the lines and leads nothing.
+            CampaignParamController.setIsSigniferAlive(true);
+            foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
+            host.LoadScene(GameManager.BATTLE_SCENE);
+            host.Step(2);
+            Field f = host.Get<Field>("field");
+            Assert.Equal(leads, f.isCenturionAlive() || f.isOpcionAlive());
+            Assert.Equal(leads ? AdditionalSkillsController.COMMANDER_ATTACK_COOLDOWN : AdditionalSkillsController.ATTACK_COOLDOWN,
+                Timer(host, BattleScene.ATTACK_BUTTON).coolDown);
+            Assert.Equal(leads, host.FindIncludingInactive("battleSpiritUpButton") is not null);
+        }
+    }
+
     [Fact]
     public void The_battle_spirit_button_raises_the_spirit_once()
     {
