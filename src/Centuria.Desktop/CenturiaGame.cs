@@ -268,6 +268,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         if (_host.world.exceptionCount > 0) _host.log.Log($"Faults in the game's frames: {_host.world.exceptionCount}, from {_host.world.exceptionPlaces} places");
         if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
         _host.log.Log("Centuria closed");
+        ExitWatchdog.Arm(() => exitCode, _host.log.Log);
     }
 
     protected override void Dispose(bool disposing)
@@ -284,6 +285,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             _fonts?.Dispose();
             _target?.Dispose();
             _batch?.Dispose();
+            if (_host.faults?.stallsExit == true) Thread.Sleep(Timeout.Infinite);
         }
         base.Dispose(disposing);
     }

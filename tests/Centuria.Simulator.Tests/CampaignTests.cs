@@ -27,7 +27,8 @@ public class CampaignTests
         SimOptions o = Small(5);
         List<CampaignRow> rows = Run(o);
         string first = Report.CampaignCsv(rows, o.commander);
-        string second = Report.CampaignCsv(Run(o), o.commander);
+        // One worker after two: no campaign hangs on another played beside it.
+        string second = Report.CampaignCsv(Run(o with { jobs = 1 }), o.commander);
 
         Assert.Equal(first, second);
         string[] lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -66,6 +67,34 @@ public class CampaignTests
         Assert.Empty(plan.Select(s => s.seed).Intersect(Simulation.Plan(o with { battles = 4 }).Select(s => s.seed)));
     }
 
+    [Fact]
+    public void Between_battles_the_boxes_go_on_the_men_and_spirit_the_century_lost()
+    {
+        // (men, spirit) on the map as a battle left them, and again as the next battle begins.
+        List<(int men, int spirit)> onArrival = new(), atBattle = new();
+        int boxesLeft = -1, max = 0;
+        CampaignSetup setup = Simulation.PlanCampaigns(Small(5) with { levels = [2] })[0];
+        CampaignRow row = CampaignRunner.Play(setup, CommanderKind.Scripted, (host, scene) =>
+        {
+            var now = (CampaignParamController.getCurrentNumberOfLegionaries(), CampaignParamController.getCurrentFightingSpirit());
+            max = CampaignParamController.getMaxNumberOfLegionaries();
+            if (scene == GameManager.CAMPAIGN_SCREEN_SCENE && LevelController.getCampaignLevel() > 0) onArrival.Add(now);
+            else if (scene == GameManager.BATTLE_SCENE && LevelController.getCampaignLevel() > 0) atBattle.Add(now);
+            else if (scene == GameManager.MAIN_SCREEN_SCENE) boxesLeft = GameMoneyController.getBoxes();
+        });
+
+        Assert.False(row.marked, row.why);
+        Assert.True(onArrival.Count >= 1 && onArrival.Count == atBattle.Count, $"{onArrival.Count} returns, {atBattle.Count} battles after one");
+        for (int i = 0; i < onArrival.Count; i++)
+        {
+            // Never fewer than the battle left, and topped up whenever there were men to buy back.
+            Assert.True(atBattle[i].men >= onArrival[i].men && atBattle[i].spirit >= onArrival[i].spirit);
+            if (onArrival[i].men < max) Assert.True(atBattle[i].men > onArrival[i].men, $"return {i}: {onArrival[i]} then {atBattle[i]}");
+        }
+        Assert.Contains(onArrival.Zip(atBattle), p => p.First != p.Second);
+        Assert.InRange(boxesLeft, 0, row.boxesEarned - 1);
+    }
+
     /// <summary>A component that fails in its first frame, as a fault in the battle's code would.</summary>
     private sealed class Faulty : MonoBehaviour
     {
@@ -92,6 +121,7 @@ public class CampaignTests
         Assert.False(rows[0].marked);
         CampaignRow marked = rows[1];
         Assert.Equal((Outcome.Threw, broken.seed), (marked.outcome, marked.setup.seed));
+        Assert.StartsWith("battle 2: ", marked.why);
         Assert.Contains("the fort's gate broke", marked.why);
         Assert.Equal(1, marked.battlesFought);
         Assert.Contains($",{broken.seed},none,scripted,THREW,", Report.CampaignCsv(rows, o.commander));
@@ -132,5 +162,13 @@ public class CampaignTests
     {
         Assert.Null(SimOptions.Parse(["--campaigns", value], out string? error));
         Assert.Contains("--campaigns", error);
+    }
+
+    [Fact]
+    public void Campaigns_cannot_start_in_a_region_already_conquered()
+    {
+        Assert.Null(SimOptions.Parse(["--campaigns", "2", "--progress", "1"], out string? error));
+        Assert.Contains("--progress", error);
+        Assert.NotNull(SimOptions.Parse(["--battles", "2", "--progress", "1"], out _));
     }
 }

@@ -93,7 +93,10 @@ internal static class CampaignRunner
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Exception cause = e is EngineTestException { InnerException: { } inner } ? inner : e;
-            string why = $"{cause.GetType().Name}: {cause.Message}".ReplaceLineEndings(" ");
+            // Where it threw matters as much as what: the screen, and the battle when it was one.
+            string scene = host?.world.scenes.activeSceneName ?? "start-up";
+            string where = scene == GameManager.BATTLE_SCENE ? $"battle {t.fought + 1}" : scene;
+            string why = $"{where}: {cause.GetType().Name}: {cause.Message}".ReplaceLineEndings(" ");
             if (why.Length > 200) why = why[..200];
             return Row(setup, Outcome.Threw, why, t, host, 0);
         }

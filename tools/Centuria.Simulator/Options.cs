@@ -132,6 +132,12 @@ internal sealed record SimOptions
                     return null;
             }
         }
+        // A region conquered whole moves the main screen on to the next one before any campaign starts.
+        if (o.campaigns > 0 && o.progress >= 1f)
+        {
+            error = "--progress must be below 1 for campaigns (a conquered region moves the game on to the next)";
+            return null;
+        }
         // Campaigns asked for alone: no battles besides.
         return o.campaigns > 0 && !battlesGiven ? o with { battles = 0 } : o;
     }

@@ -103,7 +103,7 @@ internal static class Report
         return sb.ToString();
     }
 
-    internal sealed record LevelCell(int level, int played, int won, int lost, int threw, int timedOut, double meanBattles, double meanSurvivors)
+    internal sealed record LevelCell(int level, int played, int won, int lost, int fled, int threw, int timedOut, double meanBattles, double meanSurvivors)
     {
         public int decided => won + lost;
         public double winRate => decided == 0 ? double.NaN : (double)won / decided;
@@ -114,6 +114,7 @@ internal static class Report
         {
             List<CampaignRow> decided = [.. g.Where(r => !r.marked)];
             return new LevelCell(g.Key, g.Count(), g.Count(r => r.outcome == Outcome.Won), g.Count(r => r.outcome == Outcome.Lost),
+                g.Count(r => r.outcome == Outcome.Lost && r.why == nameof(EndBattleDialog.Reason.NO_FIGHTING_SPIRIT)),
                 g.Count(r => r.outcome == Outcome.Threw), g.Count(r => r.outcome == Outcome.TimedOut),
                 decided.Count == 0 ? double.NaN : decided.Average(r => r.battlesFought),
                 decided.Count == 0 ? double.NaN : decided.Average(r => r.survivors));
@@ -131,13 +132,13 @@ internal static class Report
         double gameSeconds = rows.Sum(r => (double)r.seconds);
         if (wallSeconds > 0)
             sb.Append(Inv, $"Throughput: {gameSeconds:0} s of game in {wallSeconds:0.0} s on {o.jobs} workers, {gameSeconds / wallSeconds / o.jobs:0} × real time per worker ({Environment.ProcessorCount} cores).\n\n");
-        sb.Append("| level | campaigns | won | lost | win rate (95 % interval) | mean battles | mean survivors at the end | threw | stood still |\n");
-        sb.Append("|---:|---:|---:|---:|---|---:|---:|---:|---:|\n");
+        sb.Append("| level | campaigns | won | lost | of them fled | win rate (95 % interval) | mean battles | mean survivors at the end | threw | stood still |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|\n");
         foreach (LevelCell c in CampaignCells(rows))
         {
             (double lo, double hi) = Wilson(c.won, c.decided);
             string rate = c.decided == 0 ? "–" : string.Create(Inv, $"{c.winRate:P0} ({lo:P0}–{hi:P0})");
-            sb.Append(Inv, $"| {c.level} | {c.played} | {c.won} | {c.lost} | {rate} | {Num(c.meanBattles, "0.0")} | {Num(c.meanSurvivors, "0.0")} | {c.threw} | {c.timedOut} |\n");
+            sb.Append(Inv, $"| {c.level} | {c.played} | {c.won} | {c.lost} | {c.fled} | {rate} | {Num(c.meanBattles, "0.0")} | {Num(c.meanSurvivors, "0.0")} | {c.threw} | {c.timedOut} |\n");
         }
         return sb.ToString();
     }

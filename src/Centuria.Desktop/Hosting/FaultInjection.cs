@@ -9,7 +9,8 @@ namespace Centuria.Desktop.Hosting;
 /// <c>thread:S</c> on a thread of its own,
 /// <c>component:S</c> adds an object whose component throws in every frame from then on, and
 /// <c>writes:S</c> one that changes the store in every frame and logs each value once it is saved
-/// (what a kill in the middle of a save may lose). Unset, it does nothing.
+/// (what a kill in the middle of a save may lose), and <c>exitstall</c> makes closing the window
+/// hang, as a video driver stuck in its own shutdown does. Unset, it does nothing.
 /// </summary>
 internal sealed class FaultInjection
 {
@@ -32,21 +33,24 @@ internal sealed class FaultInjection
         if (string.IsNullOrWhiteSpace(value)) return null;
         string[] parts = value.Split(':', 2);
         double after = 0;
-        bool ok = parts[0] is "host" or "thread" or "component" or "writes"
+        bool ok = parts[0] is "host" or "thread" or "component" or "writes" or "exitstall"
                   && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
         if (!ok)
         {
-            log($"{Variable}={value} is not understood (host, thread, component or writes, then :SECONDS); no fault is injected");
+            log($"{Variable}={value} is not understood (host, thread, component or writes, then :SECONDS; or exitstall); no fault is injected");
             return null;
         }
         log($"{Variable}: {parts[0]} injected after {after:0.##} s");
         return new FaultInjection(parts[0], after);
     }
 
+    /// <summary>Whether closing the window is to hang.</summary>
+    public bool stallsExit => _kind == "exitstall";
+
     /// <summary>Called at the start of each window frame, with the seconds the game has run.</summary>
     public void Tick(double runSeconds)
     {
-        if (_done || runSeconds < _after) return;
+        if (_done || runSeconds < _after || stallsExit) return;
         _done = true;
         if (_kind == "host") throw new InjectedFaultException("a fault injected in the host's frame");
         if (_kind == "thread")

@@ -17,6 +17,30 @@ public enum AnimatedProperty
     Alpha,
 }
 
+/// <summary>
+/// What an animator keeps for one of its tracks: the object it writes to, found once, and the key
+/// segment its last search ended on.
+/// </summary>
+internal struct TrackBinding
+{
+    public AnimationTrack track;
+    public object? target;
+    /// <summary>The target as a component, so the destroyed test needs no type test.</summary>
+    public Component? owner;
+    /// <summary>The target when it is a plain transform, whose position and scale only store what is set.</summary>
+    public Transform? plain;
+    public int key;
+
+    public TrackBinding(AnimationTrack track, object? target)
+    {
+        this.track = track;
+        this.target = target;
+        owner = target as Component;
+        plain = target is not null && target.GetType() == typeof(Transform) ? (Transform)target : null;
+        key = 0;
+    }
+}
+
 /// <summary>A key of a track: a value at a clip time in seconds.</summary>
 public readonly record struct AnimationKey<T>(float time, T value);
 
@@ -48,10 +72,35 @@ public abstract class AnimationTrack
         _ => go.GetComponent<IColorTarget>(),
     };
 
-    internal abstract void Apply(object target, float time);
+    /// <summary>Writes the value at <paramref name="time"/> to the bound target.</summary>
+    internal abstract void Apply(ref TrackBinding b, float time);
+
+    // A write that would store the bits already there is left out: it would change nothing but
+    // tell physics that the object moved. Bit equality, so -0 and 0 (or two NaNs) stay apart.
+    private protected static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    /// <summary>
+    /// <see cref="Segment{T}(AnimationKey{T}[], float)"/>, tried first at <paramref name="hint"/> (where the
+    /// last search ended): playback mostly stays in a segment or moves to the next.
+    /// </summary>
+    internal static int Segment<T>(AnimationKey<T>[] keys, float t, ref int hint)
+    {
+        int h = hint;
+        if (IsSegment(keys, h, t)) return h;
+        if (IsSegment(keys, h + 1, t)) return hint = h + 1;
+        return hint = Segment(keys, t);
+    }
+
+    // Is i the last key at or before t (or -1 with every key after t)?
+    private static bool IsSegment<T>(AnimationKey<T>[] keys, int i, float t)
+    {
+        if (i < -1 || i >= keys.Length) return false;
+        if (i >= 0 && !(keys[i].time <= t)) return false;
+        return i + 1 == keys.Length || !(keys[i + 1].time <= t);
+    }
 
     /// <summary>Index of the last key at or before <paramref name="t"/>, or -1 before the first key.</summary>
-    private protected static int Segment<T>(AnimationKey<T>[] keys, float t)
+    internal static int Segment<T>(AnimationKey<T>[] keys, float t)
     {
         int lo = 0, hi = keys.Length - 1, found = -1;
         while (lo <= hi)
@@ -90,19 +139,30 @@ internal sealed class FloatTrack : AnimationTrack
 
     public float Evaluate(float t)
     {
-        int i = Segment(_keys, t);
+        int hint = 0;
+        return Evaluate(t, ref hint);
+    }
+
+    private float Evaluate(float t, ref int hint)
+    {
+        if (_keys.Length == 1) return _keys[0].value;
+        int i = Segment(_keys, t, ref hint);
         if (i < 0) return _keys[0].value;
         if (i >= _keys.Length - 1) return _keys[^1].value;
         return Mathf.LerpUnclamped(_keys[i].value, _keys[i + 1].value, Blend(_keys, i, t));
     }
 
-    internal override void Apply(object target, float time)
+    internal override void Apply(ref TrackBinding b, float time)
     {
-        float v = Evaluate(time);
-        if (property == AnimatedProperty.Rotation) ((Transform)target).localRotation = v;
+        float v = Evaluate(time, ref b.key);
+        if (property == AnimatedProperty.Rotation)
+        {
+            Transform tr = (Transform)b.target!;
+            if (!Same(tr.localRotation, v)) tr.localRotation = v;
+        }
         else
         {
-            IColorTarget c = (IColorTarget)target;
+            IColorTarget c = (IColorTarget)b.target!;
             Color col = c.color;
             col.a = v;
             c.color = col;
@@ -120,7 +180,14 @@ internal sealed class Vector2Track : AnimationTrack
 
     public Vector2 Evaluate(float t)
     {
-        int i = Segment(_keys, t);
+        int hint = 0;
+        return Evaluate(t, ref hint);
+    }
+
+    private Vector2 Evaluate(float t, ref int hint)
+    {
+        if (_keys.Length == 1) return _keys[0].value;
+        int i = Segment(_keys, t, ref hint);
         if (i < 0) return _keys[0].value;
         if (i >= _keys.Length - 1) return _keys[^1].value;
         float f = Blend(_keys, i, t);
@@ -128,12 +195,23 @@ internal sealed class Vector2Track : AnimationTrack
         return new Vector2(a.x + (b.x - a.x) * f, a.y + (b.y - a.y) * f);
     }
 
-    internal override void Apply(object target, float time)
+    internal override void Apply(ref TrackBinding b, float time)
     {
-        Transform tr = (Transform)target;
-        Vector2 v = Evaluate(time);
-        if (property == AnimatedProperty.LocalPosition) tr.localPosition = new Vector3(v.x, v.y, tr.localPosition.z);
-        else tr.localScale = new Vector3(v.x, v.y, tr.localScale.z);
+        Vector2 v = Evaluate(time, ref b.key);
+        // A rect transform derives its position from its layout, so it is always written.
+        Transform tr = b.plain ?? (Transform)b.target!;
+        if (property == AnimatedProperty.LocalPosition)
+        {
+            Vector3 at = tr.localPosition;
+            if (b.plain is not null && Same(at.x, v.x) && Same(at.y, v.y)) return;
+            tr.localPosition = new Vector3(v.x, v.y, at.z);
+        }
+        else
+        {
+            Vector3 scale = tr.localScale;
+            if (b.plain is not null && Same(scale.x, v.x) && Same(scale.y, v.y)) return;
+            tr.localScale = new Vector3(v.x, v.y, scale.z);
+        }
     }
 }
 
@@ -147,13 +225,20 @@ internal sealed class ColorTrack : AnimationTrack
 
     public Color Evaluate(float t)
     {
-        int i = Segment(_keys, t);
+        int hint = 0;
+        return Evaluate(t, ref hint);
+    }
+
+    private Color Evaluate(float t, ref int hint)
+    {
+        if (_keys.Length == 1) return _keys[0].value;
+        int i = Segment(_keys, t, ref hint);
         if (i < 0) return _keys[0].value;
         if (i >= _keys.Length - 1) return _keys[^1].value;
         return Color.Lerp(_keys[i].value, _keys[i + 1].value, Blend(_keys, i, t));
     }
 
-    internal override void Apply(object target, float time) => ((IColorTarget)target).color = Evaluate(time);
+    internal override void Apply(ref TrackBinding b, float time) => ((IColorTarget)b.target!).color = Evaluate(time, ref b.key);
 }
 
 internal sealed class SpriteTrack : AnimationTrack
@@ -172,14 +257,21 @@ internal sealed class SpriteTrack : AnimationTrack
 
     public Sprite? Evaluate(float t)
     {
-        int i = Segment(_keys, t);
+        int hint = 0;
+        return Evaluate(t, ref hint);
+    }
+
+    private Sprite? Evaluate(float t, ref int hint)
+    {
+        if (_keys.Length == 1) return _keys[0].value;
+        int i = Segment(_keys, t, ref hint);
         return _keys[i < 0 ? 0 : i].value;
     }
 
-    internal override void Apply(object target, float time)
+    internal override void Apply(ref TrackBinding b, float time)
     {
-        ISpriteTarget s = (ISpriteTarget)target;
-        Sprite? v = Evaluate(time);
+        ISpriteTarget s = (ISpriteTarget)b.target!;
+        Sprite? v = Evaluate(time, ref b.key);
         if (!ReferenceEquals(s.sprite, v)) s.sprite = v;
     }
 }

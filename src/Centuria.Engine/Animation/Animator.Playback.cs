@@ -20,13 +20,14 @@ public sealed partial class Animator
     private int _playVersion;
     private AnimatorState? _posedState;
     private double _posedTime;
-    private BoundTrack[][]? _bindings;
-
-    private struct BoundTrack
-    {
-        public AnimationTrack track;
-        public object? target;
-    }
+    private TrackBinding[][]? _bindings;
+    // The state, parameter values and controller shape for which no transition that waits on
+    // conditions alone held: until one of them changes only the timed ways out need a look.
+    private AnimatorState? _quietState;
+    private int _quietValues;
+    private int _quietShape;
+    // Whole passes of a looping clip behind _time, so the time within the pass needs no division.
+    private long _passes;
 
     private enum Flow { Go, Replayed, Stopped }
 
@@ -47,6 +48,7 @@ public sealed partial class Animator
         _state = state;
         _time = time;
         _fresh = true;
+        _passes = 0;
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds of the animator's clock.</summary>
@@ -54,8 +56,16 @@ public sealed partial class Animator
     {
         if (_state is null || !(dt > 0f)) return;
         _bindings ??= Bind();
-        int version = _playVersion;
         double remaining = _speed > 0f ? (double)dt * _speed : 0.0;
+        if (AtRest(_state))
+        {
+            // Nothing but time and the pose can change: the same steps as below without the searches.
+            _fresh = false;
+            _time += remaining * _state.speed;
+            Pose();
+            return;
+        }
+        int version = _playVersion;
 
         for (int hop = 0; ; hop++)
         {
@@ -85,6 +95,14 @@ public sealed partial class Animator
         Pose();
     }
 
+    /// <summary>
+    /// No way out can fire and no event can play: no transition on conditions alone held for the
+    /// values as they are, none waits for an exit time, and the clip has no events.
+    /// </summary>
+    private bool AtRest(AnimatorState st) =>
+        ReferenceEquals(_quietState, st) && _quietValues == _valuesVersion && _quietShape == _controller!.shapeVersion
+        && !st.hasTimedWays && (st.motion is null || st.motion.eventList.Count == 0);
+
     private bool Holds(AnimatorStateTransition t)
     {
         List<AnimatorCondition> conditions = t.conditionList;
@@ -100,13 +118,18 @@ public sealed partial class Animator
     /// <summary>A transition that may fire before any time passes: conditions only, or an exit time already behind.</summary>
     private AnimatorStateTransition? FindReady(AnimatorState st)
     {
-        List<AnimatorStateTransition> any = _controller!.anyStateList;
-        for (int i = 0; i < any.Count; i++)
+        AnimatorController controller = _controller!;
+        bool quiet = ReferenceEquals(_quietState, st) && _quietValues == _valuesVersion && _quietShape == controller.shapeVersion;
+        if (!quiet)
         {
-            AnimatorStateTransition t = any[i];
-            if (t.conditionList.Count == 0) continue;
-            if (t.destinationState == st && !t.canTransitionToSelf) continue;
-            if (Holds(t)) return t;
+            List<AnimatorStateTransition> any = controller.anyStateList;
+            for (int i = 0; i < any.Count; i++)
+            {
+                AnimatorStateTransition t = any[i];
+                if (t.conditionList.Count == 0) continue;
+                if (t.destinationState == st && !t.canTransitionToSelf) continue;
+                if (Holds(t)) return t;
+            }
         }
         List<AnimatorStateTransition> own = st.transitionList;
         for (int i = 0; i < own.Count; i++)
@@ -119,9 +142,12 @@ public sealed partial class Animator
                 if (_fresh || (st.looping && t.exitTime < 1f)) continue;
                 if (Moment(ExitClipTime(st, t)) > _time) continue;
             }
-            else if (t.conditionList.Count == 0) continue;
+            else if (quiet || t.conditionList.Count == 0) continue;
             if (Holds(t)) return t;
         }
+        if (!ReferenceEquals(_quietState, st)) _quietState = st;
+        _quietValues = _valuesVersion;
+        _quietShape = controller.shapeVersion;
         return null;
     }
 
@@ -162,7 +188,7 @@ public sealed partial class Animator
         for (int i = 0; i < conditions.Count; i++)
         {
             int p = conditions[i].parameterIndex;
-            if (parameters[p].type == AnimatorControllerParameterType.Trigger) _values[p] = false;
+            if (parameters[p].type == AnimatorControllerParameterType.Trigger) Store(p, false);
         }
         EnterState(t.destinationState, 0.0);
     }
@@ -222,30 +248,57 @@ public sealed partial class Animator
         AnimatorState? st = _state;
         if (st is null || _bindings is null) return;
         if (ReferenceEquals(st, _posedState) && _time == _posedTime) return;
-        _posedState = st;
+        if (!ReferenceEquals(st, _posedState)) _posedState = st;
         _posedTime = _time;
-        BoundTrack[] bound = _bindings[st.index];
+        TrackBinding[] bound = _bindings[st.index];
         if (bound.Length == 0) return;
         double len = st.clipLength;
-        float t = st.looping ? (float)(_time % len) : (float)Math.Min(_time, len);
+        float t = st.looping ? (float)TimeInPass(_time, len, ref _passes) : (float)Math.Min(_time, len);
         for (int i = 0; i < bound.Length; i++)
         {
-            object? target = bound[i].target;
-            if (target is null || (target is Component c && c.destroyed)) continue;
-            bound[i].track.Apply(target, t);
+            ref TrackBinding b = ref bound[i];
+            if (b.target is null || (b.owner is not null && b.owner.destroyed)) continue;
+            b.track.Apply(ref b, t);
         }
     }
 
-    private BoundTrack[][] Bind()
+    /// <summary>
+    /// <paramref name="time"/> % <paramref name="len"/>, bit for bit, without the division: the
+    /// remainder is exact, and so is time - n * len for the right whole n (n * len is exact while n
+    /// stays below 2^29, len being a float). A wrong n gives a value outside [0, len), which moves
+    /// n on. <paramref name="passes"/> keeps n from one frame to the next.
+    /// </summary>
+    internal static double TimeInPass(double time, double len, ref long passes)
+    {
+        long n = passes;
+        double r = time - n * len;
+        if (r >= 0.0 && r < len) return r;
+        n = (long)Math.Floor(time / len);
+        if (n < 0 || n >= 1L << 29) return time % len;
+        for (int i = 0; i < 4; i++)
+        {
+            r = time - n * len;
+            if (r < 0.0) n--;
+            else if (r >= len) n++;
+            else
+            {
+                passes = n;
+                return r;
+            }
+        }
+        return time % len;
+    }
+
+    private TrackBinding[][] Bind()
     {
         List<AnimatorState> states = _controller!.stateList;
-        var result = new BoundTrack[states.Count][];
+        var result = new TrackBinding[states.Count][];
         for (int s = 0; s < states.Count; s++)
         {
             List<AnimationTrack>? tracks = states[s].motion?.trackList;
             if (tracks is null) { result[s] = []; continue; }
-            var bound = new BoundTrack[tracks.Count];
-            for (int i = 0; i < tracks.Count; i++) bound[i] = new BoundTrack { track = tracks[i], target = ResolveTarget(tracks[i]) };
+            var bound = new TrackBinding[tracks.Count];
+            for (int i = 0; i < tracks.Count; i++) bound[i] = new TrackBinding(tracks[i], ResolveTarget(tracks[i]));
             result[s] = bound;
         }
         return result;

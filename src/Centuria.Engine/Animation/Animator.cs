@@ -14,6 +14,9 @@ public sealed partial class Animator : Component
 {
     private AnimatorController? _controller;
     private bool[] _values = [];
+    // Moves on whenever a parameter's value changes: a transition search over conditions alone
+    // that found nothing finds nothing again until it moves.
+    private int _valuesVersion;
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private HashSet<(char kind, string name)>? _reported;
     private bool _resetOnEnable;
@@ -53,7 +56,7 @@ public sealed partial class Animator : Component
     public void SetBool(string name, bool value)
     {
         int i = Parameter(name, AnimatorControllerParameterType.Bool);
-        if (i >= 0) _values[i] = value;
+        if (i >= 0) Store(i, value);
     }
 
     public bool GetBool(string name)
@@ -66,13 +69,13 @@ public sealed partial class Animator : Component
     public void SetTrigger(string name)
     {
         int i = Parameter(name, AnimatorControllerParameterType.Trigger);
-        if (i >= 0) _values[i] = true;
+        if (i >= 0) Store(i, true);
     }
 
     public void ResetTrigger(string name)
     {
         int i = Parameter(name, AnimatorControllerParameterType.Trigger);
-        if (i >= 0) _values[i] = false;
+        if (i >= 0) Store(i, false);
     }
 
     /// <summary>Is the trigger set and not yet used (for tests and tools).</summary>
@@ -199,13 +202,29 @@ public sealed partial class Animator : Component
         int n = _controller?.parameterList.Count ?? 0;
         if (_values.Length != n) _values = new bool[n];
         for (int i = 0; i < n; i++) _values[i] = _controller!.parameterList[i].defaultBool;
+        _valuesVersion++;
         _state = null;
         if (_controller?.defaultState is { } s) EnterState(s, 0.0);
         _playVersion++;
     }
 
+    private void Store(int i, bool value)
+    {
+        if (_values[i] == value) return;
+        _values[i] = value;
+        _valuesVersion++;
+    }
+
     private int Parameter(string name, AnimatorControllerParameterType type)
     {
+        // Callers pass the same constant strings the controller was built with, so a scan of its
+        // few parameters by reference finds them without hashing the name.
+        if (_controller is { } controller)
+        {
+            List<AnimatorControllerParameter> list = controller.parameterList;
+            for (int k = 0; k < list.Count; k++)
+                if (ReferenceEquals(list[k].name, name) && list[k].type == type) return k;
+        }
         int i = _controller?.IndexOfParameter(name) ?? -1;
         if (i < 0)
         {

@@ -40,6 +40,11 @@ public sealed class AnimatorController
     private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
     private AnimatorState? _default;
 
+    /// <summary>Counts changes to the transitions, so animators know a search they remember is out of date.</summary>
+    internal int shapeVersion { get; private set; }
+
+    internal void Changed() => shapeVersion++;
+
     public AnimatorController(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -100,6 +105,7 @@ public sealed class AnimatorController
     {
         var t = new AnimatorStateTransition(this, null, destination);
         anyStateList.Add(t);
+        Changed();
         return t;
     }
 

@@ -40,7 +40,26 @@ public sealed class AnimatorState
     {
         var t = new AnimatorStateTransition(controller, this, destination);
         transitionList.Add(t);
+        controller.Changed();
         return t;
+    }
+
+    private int _timedShape = -1;
+    private bool _hasTimedWays;
+
+    /// <summary>Does any way out of this state wait for an exit time (counted again after the controller changes)?</summary>
+    internal bool hasTimedWays
+    {
+        get
+        {
+            int shape = controller.shapeVersion;
+            if (_timedShape != shape)
+            {
+                _hasTimedWays = transitionList.Exists(t => t.hasExitTime);
+                _timedShape = shape;
+            }
+            return _hasTimedWays;
+        }
     }
 
     /// <summary>Seconds of clip time per pass; 1 for a state without a clip.</summary>
@@ -73,6 +92,8 @@ public sealed class AnimatorStateTransition
 {
     internal readonly List<AnimatorCondition> conditionList = new();
     private float _exitTime = 1f;
+    private bool _hasExitTime;
+    private bool _canTransitionToSelf;
 
     internal AnimatorStateTransition(AnimatorController controller, AnimatorState? source, AnimatorState destination)
     {
@@ -90,7 +111,15 @@ public sealed class AnimatorStateTransition
     public IReadOnlyList<AnimatorCondition> conditions => conditionList;
 
     /// <summary>Waits for <see cref="exitTime"/> of the source state before it may fire.</summary>
-    public bool hasExitTime { get; set; }
+    public bool hasExitTime
+    {
+        get => _hasExitTime;
+        set
+        {
+            _hasExitTime = value;
+            controller.Changed();
+        }
+    }
 
     /// <summary>
     /// Normalized time of the source state (1 = the end of its clip). Below 1 on a looping clip it is
@@ -107,7 +136,15 @@ public sealed class AnimatorStateTransition
     }
 
     /// <summary>For an any-state transition: may it restart the state it leads to. Off by default.</summary>
-    public bool canTransitionToSelf { get; set; }
+    public bool canTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            controller.Changed();
+        }
+    }
 
     /// <summary>Needs the bool to be true or the trigger to be set.</summary>
     public AnimatorStateTransition If(string parameter) => AddCondition(AnimatorConditionMode.If, parameter);
@@ -129,6 +166,7 @@ public sealed class AnimatorStateTransition
         if (mode == AnimatorConditionMode.IfNot && controller.parameters[i].type == AnimatorControllerParameterType.Trigger)
             throw new ArgumentException($"'{parameter}' is a trigger; a trigger can only be tested as set", nameof(mode));
         conditionList.Add(new AnimatorCondition(mode, parameter) { parameterIndex = i });
+        controller.Changed();
         return this;
     }
 

@@ -16,6 +16,8 @@ public abstract class Component : EngineObject
     internal int worldIndex = -1;
     /// <summary>Sequence records in the scheduler that name this component as owner (running or not yet recycled).</summary>
     internal int coroutineRecords;
+    /// <summary>The world's phase lists this behaviour is in.</summary>
+    internal FramePhases phases;
 
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;

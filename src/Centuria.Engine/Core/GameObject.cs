@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal int sceneGeneration;
     /// <summary>Sequence records owned by this object's components.</summary>
     internal int coroutineRecords;
+    /// <summary>Where this object stands in the world's object list (kept up to date by its compaction).</summary>
+    internal int objectIndex;
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";

@@ -6,12 +6,14 @@ public sealed partial class World
     internal void Register(GameObject go)
     {
         go.sceneGeneration = scenes.generation;
+        go.objectIndex = objects.Count;
         objects.Add(go);
     }
 
     internal void OnComponentAdded(Component c)
     {
         if (!c.isPassive) AddBehaviour(c);
+        if (_byType.Count > 0 && _byType.TryGetValue(c.GetType(), out List<Component>? ofType)) ofType.Add(c);
         if (_buildDepth > 0) { _pendingAwake.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
@@ -19,6 +21,7 @@ public sealed partial class World
     private void AddBehaviour(Component c)
     {
         FramePhases phases = FramePhaseTable.Of(c);
+        c.phases = phases;
         if ((phases & FramePhases.FixedUpdate) != 0) _fixedUpdates.Add(c);
         if ((phases & FramePhases.Update) != 0) _updates.Add(c);
         if ((phases & FramePhases.LateUpdate) != 0) _lateUpdates.Add(c);

@@ -35,6 +35,7 @@ public sealed partial class World
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
+        if (TypeIndex<T>.indexed) return FindIndexed<T>(includeInactive);
         foreach (GameObject go in objects)
         {
             if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
@@ -42,6 +43,53 @@ public sealed partial class World
             if (c is not null && (includeInactive || c is not Component comp || comp.enabled)) return c;
         }
         return null;
+    }
+
+    /// <summary>Component types whose look-up by type can use <see cref="_byType"/>.</summary>
+    private static class TypeIndex<T>
+    {
+        // Sealed, so a component is a T exactly when its type is T; transforms never pass through
+        // OnComponentAdded, so they stay with the walk.
+        public static readonly bool indexed = typeof(T).IsSealed
+            && typeof(Component).IsAssignableFrom(typeof(T))
+            && !typeof(Transform).IsAssignableFrom(typeof(T));
+    }
+
+    /// <summary>
+    /// The walk's answer from the components of type T alone: of the objects holding one, the
+    /// earliest in the object list (what the walk would reach first) whose first T passes its test.
+    /// Games ask for one controller every frame, and the walk touched every object to find it.
+    /// </summary>
+    private T? FindIndexed<T>(bool includeInactive) where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out List<Component>? list))
+        {
+            list = new List<Component>();
+            foreach (GameObject go in objects)
+            {
+                if (go.destroyed) continue;
+                foreach (Component c in go.components)
+                    if (c.GetType() == typeof(T) && !c.destroyed) list.Add(c);
+            }
+            _byType.Add(typeof(T), list);
+        }
+        GameObject? bestObject = null;
+        T? best = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.destroyed) continue;
+            GameObject go = c.gameObject;
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            if (bestObject is not null && go.objectIndex >= bestObject.objectIndex) continue;
+            T? first = go.GetComponent<T>();
+            if (first is not null && (includeInactive || first is not Component comp || comp.enabled))
+            {
+                bestObject = go;
+                best = first;
+            }
+        }
+        return best;
     }
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class

@@ -63,6 +63,7 @@ public sealed partial class World
     {
         if (go.destroyed) return;
         go.destroyed = true;
+        if (go.objectIndex < _firstDestroyedObject) _firstDestroyedObject = go.objectIndex;
         using (Snapshot<Transform> kids = new(go.transform.children))
             foreach (Transform child in kids.items) DestroyTree(child.gameObject);
         coroutines.StopAllOf(go);
@@ -75,6 +76,8 @@ public sealed partial class World
         if (c.destroyed) return;
         bool wasEnabled = c.enabledCalled;
         c.destroyed = true;
+        _phasesDestroyed |= c.phases;
+        if (_byType.Count > 0 && _byType.ContainsKey(c.GetType())) _byTypeStale = true;
         coroutines.StopAll(c);
         if (c.awoken)
         {
@@ -92,10 +95,44 @@ public sealed partial class World
     private void Compact()
     {
         _needsCompaction = false;
-        objects.RemoveAll(static o => o.destroyed);
-        _fixedUpdates.RemoveAll(static c => c.destroyed);
-        _updates.RemoveAll(static c => c.destroyed);
-        _lateUpdates.RemoveAll(static c => c.destroyed);
+        if (_firstDestroyedObject < objects.Count) RemoveDestroyedObjects(_firstDestroyedObject);
+        if ((_phasesDestroyed & FramePhases.FixedUpdate) != 0) RemoveDestroyed(_fixedUpdates);
+        if ((_phasesDestroyed & FramePhases.Update) != 0) RemoveDestroyed(_updates);
+        if ((_phasesDestroyed & FramePhases.LateUpdate) != 0) RemoveDestroyed(_lateUpdates);
+        if (_byTypeStale)
+        {
+            foreach (List<Component> ofType in _byType.Values) RemoveDestroyed(ofType);
+            _byTypeStale = false;
+        }
+        _firstDestroyedObject = int.MaxValue;
+        _phasesDestroyed = FramePhases.None;
+    }
+
+    private void RemoveDestroyedObjects(int from)
+    {
+        Span<GameObject> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects);
+        int w = from;
+        for (int r = from; r < items.Length; r++)
+        {
+            GameObject go = items[r];
+            if (go.destroyed) continue;
+            go.objectIndex = w;
+            items[w++] = go;
+        }
+        if (w < items.Length) objects.RemoveRange(w, items.Length - w);
+    }
+
+    /// <summary>Drops the removed entries, keeping the order of the rest.</summary>
+    private static void RemoveDestroyed<T>(List<T> list) where T : EngineObject
+    {
+        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int w = 0;
+        for (int r = 0; r < items.Length; r++)
+        {
+            T o = items[r];
+            if (!o.destroyed) items[w++] = o;
+        }
+        if (w < items.Length) list.RemoveRange(w, items.Length - w);
     }
 
     /// <summary>Removes every object not kept across loads, at once (scene change).</summary>

@@ -34,6 +34,13 @@ public sealed partial class World
     private readonly List<IFrameService> _frameServices = new();
     private int _buildDepth;
     private bool _needsCompaction;
+    // What the next compaction has to sweep: the object list, and the phase lists that lost a member.
+    // Removed objects are mostly recent ones (shots, sounds, effects): the sweep starts at the first.
+    private int _firstDestroyedObject = int.MaxValue;
+    private FramePhases _phasesDestroyed;
+    // Live components of each sealed type looked up by type, kept from the first look-up on.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private bool _byTypeStale;
     private bool _inFrame;
     /// <summary>Transforms changed since physics last looked (each once); see <see cref="Transform.movedQueued"/>.</summary>
     internal readonly List<Transform> movedTransforms = new(256);

@@ -39,6 +39,12 @@ public sealed class InputState
     private readonly bool[] _keysPrev = new bool[Enum.GetValues<KeyCode>().Length];
     private bool _pressedThisFrame;
     private float _rawScroll;
+    // Keys held in the raw report, a tap since the last frame, and any key down in the last two
+    // frames: while all are clear the key tables stay all up and the frame leaves them alone.
+    private int _rawKeysDown;
+    private bool _anyTapped;
+    private bool _anyNow;
+    private bool _anyPrev;
 
     /// <summary>Sees every report of the host and the start of every frame: what a recording listens to.</summary>
     public IInputListener? listener { get; set; }
@@ -64,7 +70,12 @@ public sealed class InputState
     {
         listener?.Key(key, down);
         // As with the pointer, a tap shorter than a frame is still seen as one press.
-        if (down && !_keysRaw[(int)key]) _keysTapped[(int)key] = true;
+        if (down && !_keysRaw[(int)key])
+        {
+            _keysTapped[(int)key] = true;
+            _anyTapped = true;
+        }
+        if (down != _keysRaw[(int)key]) _rawKeysDown += down ? 1 : -1;
         _keysRaw[(int)key] = down;
     }
 
@@ -101,12 +112,19 @@ public sealed class InputState
         mouseScrollDelta = _rawScroll;
         _rawScroll = 0f;
 
+        if (_rawKeysDown == 0 && !_anyTapped && !_anyNow && !_anyPrev) return;
         Array.Copy(_keysNow, _keysPrev, _keysNow.Length);
+        _anyPrev = _anyNow;
+        bool any = false;
         for (int k = 0; k < _keysRaw.Length; k++)
         {
-            _keysNow[k] = _keysRaw[k] || _keysTapped[k];
+            bool now = _keysRaw[k] || _keysTapped[k];
+            _keysNow[k] = now;
+            any |= now;
             _keysTapped[k] = false;
         }
+        _anyNow = any;
+        _anyTapped = false;
     }
 
     public int touchCount => _touchCount;

@@ -26,9 +26,10 @@ public sealed class Physics2DWorld
     private readonly QueryBuffer<RaycastHit2D> _hits = new(64);
     private readonly QueryBuffer<Collider2D> _overlaps = new(16);
 
-    // A cell is a little wider than a unit and a row and a half deep: a unit's probe crosses one or
-    // two, and a cell holds a handful of units rather than a crowd.
-    private const float CellSize = 0.5f;
+    // A cell is about half a unit wide and most of a row deep: a unit's probe crosses one or two,
+    // and each cell holds the two or three units that touch it rather than a crowd. Coarser cells
+    // make every probe look past more neighbours; finer ones file each unit in too many.
+    private const float CellSize = 0.25f;
     private const int BucketCount = 4096;
     /// <summary>A shape over more cells than this is checked by every query instead of being filed.</summary>
     private const int MaxCellsPerShape = 16;
@@ -167,7 +168,8 @@ public sealed class Physics2DWorld
 
     // ---- the grid ----
 
-    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+    // Dividing by a power of two is exact, so the multiply files everything where the division would.
+    private static int Cell(float v) => (int)MathF.Floor(v * (1f / CellSize));
 
     private static int BucketOf(int cx, int cy) => ((cx * 73856093) ^ (cy * 19349663)) & (BucketCount - 1);
 
@@ -354,7 +356,7 @@ public sealed class Physics2DWorld
         {
             Transform t = moved[i];
             t.movedQueued = false;
-            if (!t.destroyed) MarkTree(t);
+            if (!t.destroyed && t.collidersBelow > 0) MarkTree(t);
         }
         moved.Clear();
     }
@@ -362,15 +364,21 @@ public sealed class Physics2DWorld
     // Only branches that hold a registered collider are walked (transforms count them).
     private void MarkTree(Transform t)
     {
-        if (t.collidersBelow == 0) return;
-        if (t.collidersHere > 0)
+        int here = t.collidersHere;
+        if (here > 0)
         {
             List<Component> components = t.gameObject.components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Collider2D c && c.physicsSlot >= 0) MarkDirty(c.physicsSlot);
+            for (int i = 0; i < components.Count && here > 0; i++)
+                if (components[i] is Collider2D c && c.physicsSlot >= 0)
+                {
+                    MarkDirty(c.physicsSlot);
+                    here--;
+                }
         }
+        if (t.collidersBelow == t.collidersHere) return;
         List<Transform> children = t.children;
-        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].collidersBelow > 0) MarkTree(children[i]);
     }
 
     private static void Rebuild(ref Shape s)

@@ -29,7 +29,7 @@ public sealed class Canvas : MonoBehaviour
         {
             Canvas root = rootCanvas;
             if (root != this) return root.scaleFactor;
-            CanvasScaler? scaler = gameObject.GetComponent<CanvasScaler>();
+            CanvasScaler? scaler = ScalerOn(gameObject);
             if (scaler is not null && scaler.enabled)
             {
                 ScreenState screen = gameObject.world.screen;
@@ -49,7 +49,7 @@ public sealed class Canvas : MonoBehaviour
         get
         {
             for (Transform? t = transform.parent; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is not null) return false;
+                if (On(t.gameObject) is not null) return false;
             return true;
         }
     }
@@ -61,9 +61,28 @@ public sealed class Canvas : MonoBehaviour
         {
             Canvas root = this;
             for (Transform? t = transform.parent; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+                if (On(t.gameObject) is { } c) root = c;
             return root;
         }
+    }
+
+    // The layout and the UI passes ask these of every node each frame: a test against the sealed
+    // type costs far less than the generic look-up. Both return what GetComponent would.
+    /// <summary>The object's first live canvas, or null.</summary>
+    internal static Canvas? On(GameObject go)
+    {
+        List<Component> cs = go.components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is Canvas c && !c.destroyed) return c;
+        return null;
+    }
+
+    private static CanvasScaler? ScalerOn(GameObject go)
+    {
+        List<Component> cs = go.components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is CanvasScaler s && !s.destroyed) return s;
+        return null;
     }
 
     /// <summary>Makes a screen canvas with the game's scaler (1080 × 1920 portrait reference).</summary>

@@ -18,10 +18,25 @@ public sealed class CanvasScaler : MonoBehaviour
     /// <summary>The factor used in <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float scaleFactor = 1f;
 
+    // The factor is asked for by every rectangle under the canvas, many times a frame, and the
+    // blend takes two logarithms and a power: the last answer is kept with what it was made from.
+    private (ScaleMode mode, Vector2 reference, ScreenMatchMode match, float blend, float constant, int width, int height) _lastInput;
+    private float _lastFactor = float.NaN;
+
     protected internal override bool isPassive => true;
 
     /// <summary>Screen pixels per canvas unit for a screen of this size.</summary>
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    {
+        var input = (uiScaleMode, referenceResolution, screenMatchMode, matchWidthOrHeight, scaleFactor, screenWidth, screenHeight);
+        if (!float.IsNaN(_lastFactor) && input.Equals(_lastInput)) return _lastFactor;
+        float factor = Compute(screenWidth, screenHeight);
+        _lastInput = input;
+        _lastFactor = factor;
+        return factor;
+    }
+
+    private float Compute(int screenWidth, int screenHeight)
     {
         if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor > 1e-4f ? scaleFactor : 1f;
         float rw = referenceResolution.x > 0f ? referenceResolution.x : 1f;

@@ -32,7 +32,7 @@ public abstract class Graphic : MonoBehaviour, IColorTarget
         get
         {
             for (Transform? t = transform; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c) return c;
+                if (Canvas.On(t.gameObject) is { } c) return c;
             return null;
         }
     }
@@ -60,7 +60,7 @@ internal static class UIClipping
             any = true;
             xMin = MathF.Max(xMin, r.xMin); yMin = MathF.Max(yMin, r.yMin);
             xMax = MathF.Min(xMax, r.xMax); yMax = MathF.Min(yMax, r.yMax);
-            if (t.gameObject.GetComponent<Canvas>() is not null) break;
+            if (Canvas.On(t.gameObject) is not null) break;
         }
         clip = any ? new Rect(xMin, yMin, MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin)) : default;
         return any;

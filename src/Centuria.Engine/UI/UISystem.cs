@@ -105,17 +105,13 @@ public sealed class UISystem
     private static void Collect(Transform t, List<Graphic> into)
     {
         GameObject go = t.gameObject;
-        if (go.isDestroyed || !go.activeInHierarchy || IsSwitchedOffCanvas(go)) return;
-        Graphic? g = go.GetComponent<Graphic>();
+        if (go.isDestroyed || !go.activeInHierarchy) return;
+        UINode node = UINode.Of(go);
+        if (node.isSwitchedOffCanvas) return;
+        Graphic? g = node.graphic;
         if (g is not null && g.enabled) into.Add(g);
         List<Transform> children = t.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], into);
-    }
-
-    private static bool IsSwitchedOffCanvas(GameObject go)
-    {
-        Canvas? c = go.GetComponent<Canvas>();
-        return c is not null && !c.enabled;
     }
 
     /// <summary>The topmost raycast-target graphic's object under a screen point, or null.</summary>
@@ -133,10 +129,12 @@ public sealed class UISystem
     private static Graphic? RaycastNode(Transform t, Vector2 p)
     {
         GameObject go = t.gameObject;
-        if (go.isDestroyed || !go.activeInHierarchy || IsSwitchedOffCanvas(go)) return null;
+        if (go.isDestroyed || !go.activeInHierarchy) return null;
+        UINode node = UINode.Of(go);
+        if (node.isSwitchedOffCanvas) return null;
         RectTransform? rt = t as RectTransform;
         // Nothing outside a mask can be pressed, however its children are laid out.
-        if (rt is not null && UIClipping.IsClipping(go) && !rt.ContainsScreenPoint(p)) return null;
+        if (rt is not null && node.clipping && !rt.ContainsScreenPoint(p)) return null;
         List<Transform> children = t.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -144,7 +142,7 @@ public sealed class UISystem
             if (hit is not null) return hit;
         }
         if (rt is null) return null;
-        Graphic? g = go.GetComponent<Graphic>();
+        Graphic? g = node.graphic;
         if (g is not null && g.enabled && g.raycastTarget && rt.ContainsScreenPoint(p)) return g;
         return null;
     }
@@ -229,5 +227,44 @@ public sealed class UISystem
         for (int i = 0; i < children.Count; i++)
             if (Preorder(children[i], target, ref index)) return true;
         return false;
+    }
+}
+
+/// <summary>
+/// What the draw and press walks need of one UI object, found in a single pass over its components
+/// (the walks visit every node of every canvas each frame): its first live canvas and graphic, as
+/// GetComponent would return them, and whether an enabled clipper is on it.
+/// </summary>
+internal readonly struct UINode
+{
+    public readonly Canvas? canvas;
+    public readonly Graphic? graphic;
+    public readonly bool clipping;
+
+    private UINode(Canvas? canvas, Graphic? graphic, bool clipping)
+    {
+        this.canvas = canvas;
+        this.graphic = graphic;
+        this.clipping = clipping;
+    }
+
+    public bool isSwitchedOffCanvas => canvas is not null && !canvas.enabled;
+
+    public static UINode Of(GameObject go)
+    {
+        Canvas? canvas = null;
+        Graphic? graphic = null;
+        bool clipping = false;
+        List<Component> cs = go.components;
+        // The first is the transform, which is none of these.
+        for (int i = 1; i < cs.Count; i++)
+        {
+            Component c = cs[i];
+            if (c.destroyed) continue;
+            if (graphic is null && c is Graphic g) graphic = g;
+            if (canvas is null && c is Canvas k) canvas = k;
+            if (!clipping && c is IClipper && c.enabled) clipping = true;
+        }
+        return new UINode(canvas, graphic, clipping);
     }
 }

@@ -29,7 +29,11 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with the arguments, in a working folder of its own, with HOME set to <paramref name="home"/>.</summary>
-    public static GameProcess Start(string display, string workingDir, string home, params string[] args)
+    public static GameProcess Start(string display, string workingDir, string home, params string[] args) =>
+        Start(display, workingDir, home, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Start(string, string, string, string[])"/>, with more environment variables.</summary>
+    public static GameProcess Start(string display, string workingDir, string home, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         ProcessStartInfo psi = new("dotnet")
         {
@@ -44,6 +48,7 @@ public sealed class GameProcess : IDisposable
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["HOME"] = home;
         psi.Environment.Remove("XDG_DATA_HOME");
+        foreach ((string name, string value) in environment) psi.Environment[name] = value;
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet could not be started");
         GameProcess g = new(p);
         p.OutputDataReceived += (_, e) => g.Add(e.Data);

@@ -151,4 +151,92 @@ public class FrameDispatchTests
         }
         Assert.Equal(new[] { "o5", "o2", "o0", "|", "o4", "o1", "|", "o3", "|", "|" }, order);
     }
+
+    [Fact]
+    public void The_object_list_drops_removed_objects_wherever_they_stand_and_keeps_the_order()
+    {
+        World w = new(WorldServices.InMemory());
+        GameObject[] made = new GameObject[6];
+        for (int i = 0; i < made.Length; i++) made[i] = new GameObject($"o{i}");
+        string Names() => string.Join(",", w.AllObjects.Select(o => o.name));
+
+        EngineObject.Destroy(made[4]);
+        w.Step(Dt);
+        Assert.Equal("o0,o1,o2,o3,o5", Names());
+        EngineObject.Destroy(made[1]);
+        w.Step(Dt);
+        Assert.Equal("o0,o2,o3,o5", Names());
+        // o5 moved twice: its place in the list must have moved with it.
+        EngineObject.Destroy(made[5]);
+        w.Step(Dt);
+        Assert.Equal("o0,o2,o3", Names());
+        EngineObject.Destroy(made[2]);
+        w.Step(Dt);
+        Assert.Equal("o0,o3", Names());
+        new GameObject("o6");
+        EngineObject.Destroy(made[3]);
+        w.Step(Dt);
+        Assert.Equal("o0,o6", Names());
+        Assert.Same(made[0], GameObject.Find("o0"));
+    }
+
+    private sealed class Marker : MonoBehaviour
+    {
+    }
+
+    /// <summary>The plain walk: the first active object in list order whose first marker is enabled.</summary>
+    private static Marker? Walk(World w, bool includeInactive)
+    {
+        foreach (GameObject go in w.AllObjects)
+        {
+            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            Marker? m = go.GetComponent<Marker>();
+            if (m is not null && (includeInactive || m.enabled)) return m;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void Finding_by_a_sealed_type_answers_as_the_walk_through_adds_removals_hiding_and_disabling()
+    {
+        World w = new(WorldServices.InMemory());
+        List<GameObject> made = new();
+        uint state = 12345;
+        int Next(int n) { state = state * 1664525u + 1013904223u; return (int)((state >> 8) % (uint)n); }
+        for (int round = 0; round < 400; round++)
+        {
+            switch (Next(8))
+            {
+                case 0:
+                case 1:
+                    GameObject parent = made.Count > 0 && Next(2) == 0 ? made[Next(made.Count)] : null!;
+                    GameObject go = new($"g{round}", parent is { isDestroyed: false } ? parent.transform : null);
+                    if (Next(3) > 0) go.AddComponent<Marker>();
+                    if (Next(4) == 0) go.AddComponent<Marker>();
+                    made.Add(go);
+                    break;
+                case 2:
+                    if (made.Count > 0) EngineObject.Destroy(made[Next(made.Count)]);
+                    break;
+                case 3:
+                    if (made.Count > 0) made[Next(made.Count)].SetActive(Next(2) == 0);
+                    break;
+                case 4:
+                    if (made.Count > 0 && made[Next(made.Count)].GetComponents<Marker>() is { Length: > 0 } ms) ms[Next(ms.Length)].enabled = Next(2) == 0;
+                    break;
+                case 5:
+                    if (made.Count > 0 && made[Next(made.Count)].GetComponent<Marker>() is { } one) EngineObject.Destroy(one);
+                    break;
+                case 6:
+                    // A marker added to an older object lands after newer ones among the markers.
+                    if (made.Count > 0 && made[Next(made.Count)] is { isDestroyed: false } old) old.AddComponent<Marker>();
+                    break;
+                default:
+                    w.Step(Dt);
+                    break;
+            }
+            Assert.Same(Walk(w, false), EngineObject.FindObjectOfType<Marker>());
+            Assert.Same(Walk(w, true), EngineObject.FindObjectOfType<Marker>(true));
+        }
+    }
 }

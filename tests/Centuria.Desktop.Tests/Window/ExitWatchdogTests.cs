@@ -1,0 +1,28 @@
+using Centuria.Desktop.Hosting;
+using Centuria.Desktop.Windowing;
+
+namespace Centuria.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ExitWatchdogTests(WindowHost host)
+{
+    [Fact]
+    public async Task A_close_that_hangs_after_saving_still_ends_the_game_with_its_code()
+    {
+        string display = host.display.Require();
+        string root = Directory.CreateTempSubdirectory("centuria-exit-").FullName;
+        string data = Path.Combine(root, "data");
+        using GameProcess game = GameProcess.Start(display, root, root,
+            new Dictionary<string, string> { [FaultInjection.Variable] = "exitstall" },
+            "--data-dir", data, "--scene", Demo.DemoScene.Name, "--screenshot", Path.Combine(root, "watchdog.png"), "--after-seconds", "120");
+        Assert.True(await game.WaitForLine("First frame drawn", TimeSpan.FromMinutes(2)), game.output);
+
+        game.Terminate();
+
+        Assert.Equal(0, await game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains(game.lines, l => l.Contains("Closing stalled", StringComparison.Ordinal));
+        // What closing saves was saved before the stall.
+        Assert.True(File.Exists(Path.Combine(data, WindowPlacement.FileName)), game.output);
+        Directory.Delete(root, true);
+    }
+}
