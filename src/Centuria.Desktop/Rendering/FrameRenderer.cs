@@ -108,8 +108,8 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// A drawn frame. A screen that never rests (a battle, a player pressing all the time) would hold
-    /// the last load's memory until the runtime's next full collection; after a second and a half of
-    /// busy frames the load's leftovers are given back anyway (a few milliseconds, once a load).
+    /// the last load's memory until the runtime's next full collection; a few busy frames after the
+    /// load (the curtain is still up) its leftovers are given back anyway (a few milliseconds, once a load).
     /// </summary>
     public void UseBusyFrame()
     {
@@ -117,7 +117,7 @@ internal sealed class FrameRenderer : IDisposable
         if (++_busyFramesSinceLoad >= BusyFramesBeforeCollect) Collect();
     }
 
-    private const int BusyFramesBeforeCollect = 90;
+    private const int BusyFramesBeforeCollect = 10;
     private int _busyFramesSinceLoad;
 
     private void Collect()

@@ -47,7 +47,19 @@ public sealed class NewCampaignScreenManager : MonoBehaviour
             boxesText.text = GameMoneyController.getBoxes().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (resupplyDialog is null) return;
         resupplyDialog.boxesText = boxesText;
-        if (LevelController.getCampaignLevel() != 0) resupplyDialog.gameObject.SetActive(true);
+        if (resupplyDue()) resupplyDialog.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Once the campaign has a won battle, or the century came back from one short of spirit: a
+    /// second chance taken in the first battle returns it at campaign level 0 with its spirit spent,
+    /// and without the dialog it could never buy it back.
+    /// </summary>
+    public static bool resupplyDue()
+    {
+        if (LevelController.getCampaignLevel() != 0) return true;
+        int spirit = CampaignParamController.getCurrentFightingSpirit();
+        return spirit >= 0 && spirit < CampaignParamController.getMaxFightingSpirit();
     }
 
     public void onToBattleButtonClick()
@@ -61,10 +73,10 @@ public sealed class NewCampaignScreenManager : MonoBehaviour
 
     public void onToRomeButtonClick() => GameManager.Instance?.startMainScreen(true);
 
-    /// <summary>Opens the resupply dialog again once the campaign has a won battle.</summary>
+    /// <summary>Opens the resupply dialog again once it is due (see <see cref="resupplyDue"/>).</summary>
     public void showResupply()
     {
-        if (resupplyDialog is null || LevelController.getCampaignLevel() == 0) return;
+        if (resupplyDialog is null || !resupplyDue()) return;
         resupplyDialog.gameObject.SetActive(true);
     }
 }

@@ -42,6 +42,25 @@ public class FortsMapTests
         Assert.All(f.forts.fortsList, v => Assert.False(v.standart!.activeSelf));
     }
 
+    [Theory]
+    [InlineData(0, true)]   // fled from the first battle and came back on a second chance
+    [InlineData(20, true)]  // the standard-bearer's fifth of the spirit
+    [InlineData(100, false)] // a fresh century: nothing to buy back yet
+    public void Back_from_a_second_chance_in_the_first_battle_the_resupply_opens_to_buy_the_spirit_back(int spirit, bool opens)
+    {
+        using var f = new CampaignFixture();
+        f.NewCampaign(level: 1);
+        CampaignParamController.setCurrentFightingSpirit(spirit);
+        GameMoneyController.setBoxes(10);
+        f.Open();
+
+        Assert.Equal(0, LevelController.getCampaignLevel());
+        Assert.Equal(opens, f.dialog.gameObject.activeInHierarchy);
+        f.dialog.gameObject.SetActive(false);
+        f.screen.showResupply();
+        Assert.Equal(opens, f.dialog.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void After_the_first_win_the_captured_fort_shows_its_reward_and_standard_and_the_resupply_opens()
     {
