@@ -20,7 +20,11 @@ public sealed partial class Animator
     private int _playVersion;
     private AnimatorState? _posedState;
     private double _posedTime;
-    private TrackBinding[][]? _bindings;
+    // Every state's tracks bound to this animator's objects, state after state, and where each
+    // state's run begins (one entry more for the end). The current state's run is kept at hand.
+    private TrackBinding[]? _bindings;
+    private int[] _bindingStart = [];
+    private int _poseFrom, _poseTo;
     // The state, parameter values and controller shape for which no transition that waits on
     // conditions alone held: until one of them changes only the timed ways out need a look.
     private AnimatorState? _quietState;
@@ -49,23 +53,42 @@ public sealed partial class Animator
         _time = time;
         _fresh = true;
         _passes = 0;
+        if (_bindings is not null) PoseRange(state);
+    }
+
+    private void PoseRange(AnimatorState state)
+    {
+        int s = state.index;
+        if (s + 1 < _bindingStart.Length)
+        {
+            _poseFrom = _bindingStart[s];
+            _poseTo = _bindingStart[s + 1];
+            return;
+        }
+        // A state added to the controller after the binding: bind them all again.
+        Bind();
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds of the animator's clock.</summary>
     internal void Advance(float dt)
     {
         if (_state is null || !(dt > 0f)) return;
-        _bindings ??= Bind();
+        if (_bindings is null) Bind();
         double remaining = _speed > 0f ? (double)dt * _speed : 0.0;
+        int version = _playVersion;
         if (AtRest(_state))
         {
-            // Nothing but time and the pose can change: the same steps as below without the searches.
+            // No way out can fire this frame: the loop's first pass below without its searches.
+            AnimatorState st = _state;
+            double a = _time, b = _time + remaining * st.speed;
+            Flow flow = FireEvents(st, a, b, version);
+            if (flow == Flow.Replayed) return;
             _fresh = false;
-            _time += remaining * _state.speed;
+            _time = b;
+            if (flow == Flow.Stopped) return;
             Pose();
             return;
         }
-        int version = _playVersion;
 
         for (int hop = 0; ; hop++)
         {
@@ -96,12 +119,12 @@ public sealed partial class Animator
     }
 
     /// <summary>
-    /// No way out can fire and no event can play: no transition on conditions alone held for the
-    /// values as they are, none waits for an exit time, and the clip has no events.
+    /// No way out can fire: no transition on conditions alone held for the values as they are, and
+    /// none waits for an exit time.
     /// </summary>
     private bool AtRest(AnimatorState st) =>
         ReferenceEquals(_quietState, st) && _quietValues == _valuesVersion && _quietShape == _controller!.shapeVersion
-        && !st.hasTimedWays && (st.motion is null || st.motion.eventList.Count == 0);
+        && !st.hasTimedWays;
 
     private bool Holds(AnimatorStateTransition t)
     {
@@ -250,11 +273,12 @@ public sealed partial class Animator
         if (ReferenceEquals(st, _posedState) && _time == _posedTime) return;
         if (!ReferenceEquals(st, _posedState)) _posedState = st;
         _posedTime = _time;
-        TrackBinding[] bound = _bindings[st.index];
-        if (bound.Length == 0) return;
+        int from = _poseFrom, to = _poseTo;
+        if (from == to) return;
+        TrackBinding[] bound = _bindings;
         double len = st.clipLength;
         float t = st.looping ? (float)TimeInPass(_time, len, ref _passes) : (float)Math.Min(_time, len);
-        for (int i = 0; i < bound.Length; i++)
+        for (int i = from; i < to; i++)
         {
             ref TrackBinding b = ref bound[i];
             if (b.target is null || (b.owner is not null && b.owner.destroyed)) continue;
@@ -289,19 +313,20 @@ public sealed partial class Animator
         return time % len;
     }
 
-    private TrackBinding[][] Bind()
+    private void Bind()
     {
         List<AnimatorState> states = _controller!.stateList;
-        var result = new TrackBinding[states.Count][];
+        var start = new int[states.Count + 1];
+        for (int s = 0; s < states.Count; s++) start[s + 1] = start[s] + (states[s].motion?.trackList.Count ?? 0);
+        var bound = new TrackBinding[start[states.Count]];
         for (int s = 0; s < states.Count; s++)
         {
             List<AnimationTrack>? tracks = states[s].motion?.trackList;
-            if (tracks is null) { result[s] = []; continue; }
-            var bound = new TrackBinding[tracks.Count];
-            for (int i = 0; i < tracks.Count; i++) bound[i] = new TrackBinding(tracks[i], ResolveTarget(tracks[i]));
-            result[s] = bound;
+            for (int i = 0; i < start[s + 1] - start[s]; i++) bound[start[s] + i] = new TrackBinding(tracks![i], ResolveTarget(tracks[i]));
         }
-        return result;
+        _bindingStart = start;
+        _bindings = bound;
+        if (_state is not null) PoseRange(_state);
     }
 
     private object? ResolveTarget(AnimationTrack track)

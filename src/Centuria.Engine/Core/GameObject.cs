@@ -65,8 +65,27 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component c in components) if (c is T t && !c.destroyed) return t;
+        List<Component> cs = components;
+        if (SealedType<T>.value)
+        {
+            // A component is a sealed T only when its type is T: comparing types skips the general
+            // type test, which every other component on the object would pay for.
+            Type wanted = typeof(T);
+            for (int i = 0; i < cs.Count; i++)
+            {
+                Component c = cs[i];
+                if (c.GetType() == wanted && !c.destroyed) return c as T;
+            }
+            return null;
+        }
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is T t && !cs[i].destroyed) return t;
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool value = typeof(T).IsSealed;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class

@@ -12,9 +12,14 @@ public sealed partial class World
     /// <summary>The world being stepped or built on this thread.</summary>
     public static World Current
     {
-        get => _current ?? throw new InvalidOperationException("No world is current on this thread; create or step a host first");
+        // The throw lives in its own method so this getter, read by every clock and input facade, can be inlined.
+        get => _current ?? NoCurrentWorld();
         set => _current = value;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static World NoCurrentWorld() =>
+        throw new InvalidOperationException("No world is current on this thread; create or step a host first");
 
     public static World? CurrentOrNull => _current;
 

@@ -127,19 +127,7 @@ public sealed class ParticleEffect : Renderer
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        int alive = 0;
-        for (int i = 0; i < _count; i++)
-        {
-            Particle p = _particles[i];
-            p.age += dt;
-            if (p.age + 1e-5f >= p.lifetime) continue;
-            p.velocity.y -= gravity * dt;
-            p.position += p.velocity * dt;
-            float fade = Mathf.LerpUnclamped(1f, endAlpha, p.normalizedAge);
-            p.color = startColor.WithAlpha(startColor.a * fade);
-            _particles[alive++] = p;
-        }
-        _count = alive;
+        if (_count > 0) Age(dt);
 
         if (_emitting)
         {
@@ -158,6 +146,29 @@ public sealed class ParticleEffect : Renderer
             }
         }
         if (_playing && !_emitting && _count == 0) _playing = false;
+    }
+
+    /// <summary>Moves and fades the live particles in place, dropping those that have lived out.</summary>
+    private void Age(float dt)
+    {
+        Particle[] particles = _particles;
+        Color start = startColor;
+        float end = endAlpha;
+        float fall = gravity * dt;
+        int alive = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref particles[i];
+            p.age += dt;
+            if (p.age + 1e-5f >= p.lifetime) continue;
+            p.velocity.y -= fall;
+            p.position += p.velocity * dt;
+            float fade = Mathf.LerpUnclamped(1f, end, p.normalizedAge);
+            p.color = start.WithAlpha(start.a * fade);
+            if (alive != i) particles[alive] = p;
+            alive++;
+        }
+        _count = alive;
     }
 
     private void Emit()

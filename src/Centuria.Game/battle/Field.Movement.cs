@@ -56,10 +56,12 @@ public sealed partial class Field
     }
 
     // One touching probe settles it: the probe that touched last time is cast first, as the fight
-    // usually stands where it stood a frame ago.
+    // usually stands where it stood a frame ago; on the march an empty strip spares the rest.
     private bool anyProbeTouches(float l)
     {
-        for (int k = 0; k < CONTACT_PROBES; k++)
+        if (probeTouches(lastTouchingProbe, l)) return true;
+        if (stripSurelyEmpty(l)) return false;
+        for (int k = 1; k < CONTACT_PROBES; k++)
         {
             int i = (lastTouchingProbe + k) % CONTACT_PROBES;
             if (!probeTouches(i, l)) continue;
@@ -69,10 +71,28 @@ public sealed partial class Field
         return false;
     }
 
+    /// <summary>How far outside the probe strip its two guard lines run, below, above and at both ends.</summary>
+    public const float GUARD_MARGIN = 0.02f;
+
+    // A unit at least the strip's depth plus four margins tall that reaches into the strip anywhere
+    // along it crosses one of two level lines drawn a margin below and a margin above the strip, end
+    // to end: when neither line meets a unit, none of the thirty probes can. Two casts for thirty.
+    private bool stripSurelyEmpty(float l)
+    {
+        if (MathF.Min(legionaryTemplateSize.y, enemyTemplateSize.y) < PROBE_LENGTH + 4f * GUARD_MARGIN) return false;
+        float x = probeX(0) - GUARD_MARGIN;
+        float length = probeX(CONTACT_PROBES - 1) - probeX(0) + 2f * GUARD_MARGIN;
+        float below = l + PROBE_LIFT - GUARD_MARGIN, above = l + PROBE_LIFT + PROBE_LENGTH + GUARD_MARGIN;
+        return Physics2D.Raycast(new Vector2(x, below), Vector2.right, length, UnitLayer.UNIT_LAYER_MASK).collider is null
+               && Physics2D.Raycast(new Vector2(x, above), Vector2.right, length, UnitLayer.UNIT_LAYER_MASK).collider is null;
+    }
+
+    private static float probeX(int i) => i / 5f - 3f;
+
     private int lastTouchingProbe;
 
     private static bool probeTouches(int i, float l) =>
-        Physics2D.Raycast(new Vector2(i / 5f - 3f, l + PROBE_LIFT), Vector2.up, PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is not null;
+        Physics2D.Raycast(new Vector2(probeX(i), l + PROBE_LIFT), Vector2.up, PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is not null;
 
     public void moveLegionaries(GameObject? deletedLegionary, bool isLegionLineMove) =>
         reform(legionaries, legionMoves, deletedLegionary, legionaryTemplateSize, false, isLegionLineMove);

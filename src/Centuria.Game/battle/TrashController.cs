@@ -8,11 +8,14 @@ public sealed class TrashController : MonoBehaviour
     public int maxTrashObjects = 60;
     public int maxArrowTrashObjects = 120;
 
-    private readonly List<GameObject> trashList = new(64);
-    private readonly List<GameObject> arrowTrashList = new(128);
+    // Queues, as the oldest piece is the one to go: dropping it moves none of the others.
+    private readonly Queue<GameObject> trashList = new(64);
+    private readonly Queue<GameObject> arrowTrashList = new(128);
 
-    public IReadOnlyList<GameObject> trash => trashList;
-    public IReadOnlyList<GameObject> arrowTrash => arrowTrashList;
+    /// <summary>Loose gear and remains on the field, oldest first.</summary>
+    public IReadOnlyCollection<GameObject> trash => trashList;
+    /// <summary>Landed arrows on the field, oldest first.</summary>
+    public IReadOnlyCollection<GameObject> arrowTrash => arrowTrashList;
 
     protected override bool isPassive => true;
 
@@ -20,13 +23,9 @@ public sealed class TrashController : MonoBehaviour
 
     public void addArrowTrash(GameObject item) => add(arrowTrashList, maxArrowTrashObjects, item);
 
-    private static void add(List<GameObject> list, int cap, GameObject item)
+    private static void add(Queue<GameObject> list, int cap, GameObject item)
     {
-        if (list.Count > 0 && list.Count >= cap)
-        {
-            Destroy(list[0]);
-            list.RemoveAt(0);
-        }
-        list.Add(item);
+        if (list.Count > 0 && list.Count >= cap) Destroy(list.Dequeue());
+        list.Enqueue(item);
     }
 }

@@ -119,10 +119,11 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
             Arrow r = arrows[i];
             if (!r.gameObject) continue;
             Transform t = r.gameObject.transform;
-            if (inFlight(r, t.position, out float ratio))
+            Vector3 p = t.position;
+            if (inFlight(r, p, out float ratio))
             {
                 // From 0.2 of the speed at launch to 1.2 of it at the landing point.
-                move(r, t, speed * (1f - ratio + 0.2f) * dt, out float after);
+                move(r, t, p, speed * (1f - ratio + 0.2f) * dt, out float after);
                 t.localScale = new Vector3((after + 0.2f) * 0.5f, (after + 0.15f) * 0.5f, 1f);
                 arrows[kept++] = r;
                 continue;
@@ -137,9 +138,10 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
             Arrow r = arrowsShadows[i];
             if (!r.gameObject) continue;
             Transform t = r.gameObject.transform;
-            if (inFlight(r, t.position, out _))
+            Vector3 p = t.position;
+            if (inFlight(r, p, out _))
             {
-                move(r, t, 0.8f * speed * dt, out float after);
+                move(r, t, p, 0.8f * speed * dt, out float after);
                 t.localScale = new Vector3(0.08f, after * 0.3f, 1f);
                 arrowsShadows[kept++] = r;
                 continue;
@@ -157,10 +159,9 @@ public sealed class arrowController : MonoBehaviour, EnemyAI.IEnemyVolley
         return d > allowedErrorPosition && p.y * r.sign > r.destination.y * r.sign;
     }
 
-    /// <summary>Moves toward the landing point by <paramref name="step"/>; <paramref name="after"/> is the share of the way still left.</summary>
-    private static void move(Arrow r, Transform t, float step, out float after)
+    /// <summary>Moves from <paramref name="p"/> toward the landing point by <paramref name="step"/>; <paramref name="after"/> is the share of the way still left.</summary>
+    private static void move(Arrow r, Transform t, Vector3 p, float step, out float after)
     {
-        Vector3 p = t.position;
         p += Direction(p, r.destination) * step;
         t.position = p;
         after = r.distance > 0f ? Movement.PlanarDistance(p, r.destination) / r.distance : 0f;

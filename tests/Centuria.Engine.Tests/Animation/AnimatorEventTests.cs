@@ -162,6 +162,37 @@ public class AnimatorEventTests
         Assert.Equal([(1, "start"), (1, "mid"), (2, "early")], rig.fired);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loop_long_under_way_stops_at_the_event_that_jumps_or_hides_it(bool hide)
+    {
+        var clip = new AnimationClip("loop", 0.5f, isLooping: true);
+        clip.AddEvent(0.25f, "mid").AddEvent(0.45f, "end");
+        var other = new AnimationClip("other", 1f);
+        other.AddEvent(0f, "early");
+        var c = new AnimatorController("c");
+        c.AddState("loop", clip);
+        c.AddState("other", other);
+        var rig = new Rig(c, handlers: ["end", "early"]);
+        GameObject parent = new("rank");
+        rig.animator.transform.SetParent(parent.transform, false);
+        int passes = 0;
+        rig.animator.BindEvent("mid", () =>
+        {
+            rig.fired.Add((rig.world.time.frameCount, "mid"));
+            if (++passes < 3) return;
+            if (hide) parent.SetActive(false);
+            else rig.animator.Play("other");
+        });
+
+        rig.Run(0.1f, 14);
+        // Passes of 5 frames: "mid" in the 3rd, "end" in the 5th; the third "mid" (frame 13) ends it.
+        List<(int, string)> expected = [(3, "mid"), (5, "end"), (8, "mid"), (10, "end"), (13, "mid")];
+        if (!hide) expected.Add((14, "early"));
+        Assert.Equal(expected, rig.fired);
+    }
+
     [Fact]
     public void A_throwing_handler_is_logged_and_the_next_event_still_fires()
     {

@@ -105,6 +105,25 @@ public class AnimatorShortcutTests
     }
 
     [Fact]
+    public void A_state_added_after_the_first_frame_plays_its_tracks()
+    {
+        var c = new AnimatorController("grown");
+        c.AddParameter("go", AnimatorControllerParameterType.Bool);
+        AnimatorState idle = c.AddState("idle", new AnimationClip("idle", 0.2f).AddRotation("render", (0f, 5f)));
+        (World world, Animator a, Transform render) = Make(c);
+        for (int i = 0; i < 5; i++) world.Step(0.02f);
+        Assert.Equal(5f, render.localRotation);
+
+        AnimatorState turn = c.AddState("turn", new AnimationClip("turn", 1f).AddRotation("render", (0f, 0f), (1f, 100f)));
+        idle.AddTransition(turn).If("go");
+        a.SetBool("go", true);
+        world.Step(0.25f);
+        Assert.Equal("turn", StateOf(a));
+        Assert.Equal(25f, render.localRotation, 3);  // taken before the frame's time, which then plays in it
+        Assert.Equal(0, world.exceptionCount);
+    }
+
+    [Fact]
     public void A_still_pose_overwritten_by_other_code_is_put_back_on_the_next_frame()
     {
         (World world, Animator a, Transform render) = Make(Piece());

@@ -239,4 +239,56 @@ public class FrameDispatchTests
             Assert.Same(Walk(w, true), EngineObject.FindObjectOfType<Marker>(true));
         }
     }
+
+    private interface ITagged
+    {
+    }
+
+    private class Plain : MonoBehaviour
+    {
+    }
+
+    private sealed class SealedPlain : Plain, ITagged
+    {
+    }
+
+    [Fact]
+    public void Getting_a_component_answers_alike_for_sealed_types_base_types_and_interfaces()
+    {
+        World w = new(WorldServices.InMemory());
+        GameObject go = new("holder");
+        Plain plain = go.AddComponent<Plain>();
+        SealedPlain first = go.AddComponent<SealedPlain>();
+        SealedPlain second = go.AddComponent<SealedPlain>();
+        Assert.Same(plain, go.GetComponent<Plain>());
+        Assert.Same(first, go.GetComponent<SealedPlain>());
+        Assert.Same(first, go.GetComponent<ITagged>());
+        Assert.Null(go.GetComponent<Marker>());
+        Assert.Null(go.GetComponent<string>());
+        Assert.Same(go.transform, go.GetComponent<Transform>());
+
+        EngineObject.Destroy(first);
+        EngineObject.Destroy(plain);
+        w.Step(Dt);
+        Assert.Same(second, go.GetComponent<SealedPlain>());
+        Assert.Same(second, go.GetComponent<Plain>());
+        Assert.Same(second, go.GetComponent<ITagged>());
+
+        // While an object is being removed, the components already gone are not found.
+        Asker asker = go.AddComponent<Asker>();
+        EngineObject.Destroy(go);
+        w.Step(Dt);
+        Assert.Equal(new[] { "sealed: none", "base: none" }, asker.answers);
+    }
+
+    private sealed class Asker : MonoBehaviour
+    {
+        public readonly List<string> answers = new();
+
+        protected internal override void OnDestroy()
+        {
+            answers.Add(GetComponent<SealedPlain>() is null ? "sealed: none" : "sealed: found");
+            answers.Add(GetComponent<Plain>() is null ? "base: none" : "base: found");
+        }
+    }
 }

@@ -184,6 +184,36 @@ public class FieldTests
     }
 
     [Fact]
+    public void Contact_is_found_exactly_when_one_of_the_thirty_probes_touches_a_unit()
+    {
+        using HeadlessHost host = Empty();
+        Field f = BareField(0f);
+        GameObject enemy = new("enemy") { layer = UnitLayer.UNIT_LAYER };
+        enemy.AddComponent<BoxCollider2D>().size = f.enemyTemplateSize;
+        // Across the strip's edges and ends, and between two probes.
+        foreach (float x in new[] { -3.3f, -3.2f, -3.05f, -1.1f, 0f, 2.8f, 2.95f, 3.1f })
+            for (float dy = -0.3f; dy <= 0.5f; dy += 0.01f)
+            {
+                float l = f.legionsLine!.position.y;
+                enemy.transform.position = new Vector3(x, l + dy, 0f);
+                bool touched = Enumerable.Range(0, Field.CONTACT_PROBES).Any(i =>
+                    Physics2D.Raycast(new Vector2(i / 5f - 3f, l + Field.PROBE_LIFT), Vector2.up, Field.PROBE_LENGTH, UnitLayer.UNIT_LAYER_MASK).collider is not null);
+                host.Step();
+                Assert.True(touched == !f.isLegionLineMoven, $"x {x}, {dy} above the line: probes {touched}, field {!f.isLegionLineMoven}");
+            }
+    }
+
+    [Fact]
+    public void Every_unit_on_the_field_is_as_tall_as_the_field_takes_its_side_to_be()
+    {
+        using HeadlessHost host = Battle();
+        Field f = host.Get<Field>("field");
+        host.RunUntil(() => f.enemyUnits.Count > 0 && !f.isLegionLineMoven, 20f, "contact");
+        Assert.All(f.legion, u => Assert.True(u.GetComponent<Collider2D>()!.bounds.size.y >= f.legionaryTemplateSize.y - 1e-5f));
+        Assert.All(f.enemyUnits, u => Assert.True(u.GetComponent<Collider2D>()!.bounds.size.y >= f.enemyTemplateSize.y - 1e-5f));
+    }
+
+    [Fact]
     public void A_death_notice_for_a_unit_of_neither_side_changes_nothing()
     {
         using HeadlessHost host = Battle();
