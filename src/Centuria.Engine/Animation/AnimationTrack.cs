@@ -30,6 +30,11 @@ internal struct TrackBinding
     /// <summary>The target when it is a plain transform, whose position and scale only store what is set.</summary>
     public Transform? plain;
     public int key;
+    /// <summary>Clip time from which the track's value on a plain transform no longer changes (+∞ for none).</summary>
+    public float stillFrom;
+    /// <summary>The last pose wrote the still value, and the target's write count right after it.</summary>
+    public bool still;
+    public int seen;
 
     public TrackBinding(AnimationTrack track, object? target)
     {
@@ -38,6 +43,9 @@ internal struct TrackBinding
         owner = target as Component;
         plain = target is not null && target.GetType() == typeof(Transform) ? (Transform)target : null;
         key = 0;
+        stillFrom = plain is not null ? track.stillFrom : float.PositiveInfinity;
+        still = false;
+        seen = 0;
     }
 }
 
@@ -60,6 +68,9 @@ public abstract class AnimationTrack
     public string path { get; }
     public AnimatedProperty property { get; }
     public abstract int keyCount { get; }
+
+    /// <summary>Clip time from which a transform track's value stays the same: its last key, or −∞ when every key holds the same bits.</summary>
+    internal float stillFrom { get; private protected init; } = float.PositiveInfinity;
 
     /// <summary>Adds the sprite of every key to <paramref name="sprites"/> (nulls included); other tracks add nothing.</summary>
     public virtual void CollectSprites(List<Sprite?> sprites) => ArgumentNullException.ThrowIfNull(sprites);
@@ -133,7 +144,12 @@ internal sealed class FloatTrack : AnimationTrack
 {
     private readonly AnimationKey<float>[] _keys;
 
-    public FloatTrack(string path, AnimatedProperty property, AnimationKey<float>[] keys) : base(path, property) => _keys = Sorted(keys);
+    public FloatTrack(string path, AnimatedProperty property, AnimationKey<float>[] keys) : base(path, property)
+    {
+        _keys = Sorted(keys);
+        if (property == AnimatedProperty.Rotation)
+            stillFrom = Array.TrueForAll(_keys, k => Same(k.value, _keys[0].value)) ? float.NegativeInfinity : _keys[^1].time;
+    }
 
     public override int keyCount => _keys.Length;
 
@@ -174,7 +190,12 @@ internal sealed class Vector2Track : AnimationTrack
 {
     private readonly AnimationKey<Vector2>[] _keys;
 
-    public Vector2Track(string path, AnimatedProperty property, AnimationKey<Vector2>[] keys) : base(path, property) => _keys = Sorted(keys);
+    public Vector2Track(string path, AnimatedProperty property, AnimationKey<Vector2>[] keys) : base(path, property)
+    {
+        _keys = Sorted(keys);
+        Vector2 first = _keys[0].value;
+        stillFrom = Array.TrueForAll(_keys, k => Same(k.value.x, first.x) && Same(k.value.y, first.y)) ? float.NegativeInfinity : _keys[^1].time;
+    }
 
     public override int keyCount => _keys.Length;
 

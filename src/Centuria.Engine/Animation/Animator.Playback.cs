@@ -282,7 +282,21 @@ public sealed partial class Animator
         {
             ref TrackBinding b = ref bound[i];
             if (b.target is null || (b.owner is not null && b.owner.destroyed)) continue;
-            b.track.Apply(ref b, t);
+            if (t >= b.stillFrom)
+            {
+                // The value no longer moves: if nothing wrote the target since it was set, it still holds.
+                Transform plain = b.plain!;
+                AnimatedProperty property = b.track.property;
+                if (b.still && plain.WriteCount(property) == b.seen) continue;
+                b.track.Apply(ref b, t);
+                b.still = true;
+                b.seen = plain.WriteCount(property);
+            }
+            else
+            {
+                b.still = false;
+                b.track.Apply(ref b, t);
+            }
         }
     }
 

@@ -81,19 +81,31 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
-    public virtual Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public virtual Vector3 localPosition { get => _localPosition; set { _localPosition = value; _positionWrites++; Moved(); } }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
+    public float localRotation { get => _localRotation; set { _localRotation = value; _rotationWrites++; Moved(); } }
 
     /// <summary>Scale relative to the parent; a root canvas drives its own from the screen.</summary>
-    public virtual Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public virtual Vector3 localScale { get => _localScale; set { _localScale = value; _scaleWrites++; Moved(); } }
 
     public Vector3 localEulerAngles
     {
         get => new(0f, 0f, _localRotation);
-        set { _localRotation = value.z; Moved(); }
+        set { _localRotation = value.z; _rotationWrites++; Moved(); }
     }
+
+    // Each local value counts the writes to it, so an animator holding a still pose can tell that
+    // nothing overwrote it since its last look and leave it be.
+    private int _positionWrites, _rotationWrites, _scaleWrites;
+
+    /// <summary>How many times the local value the property names was written (position, rotation or scale).</summary>
+    internal int WriteCount(AnimatedProperty property) => property switch
+    {
+        AnimatedProperty.LocalPosition => _positionWrites,
+        AnimatedProperty.Rotation => _rotationWrites,
+        _ => _scaleWrites,
+    };
 
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
@@ -104,7 +116,7 @@ public class Transform : Component
             for (Transform? p = _parent; p is not null; p = p._parent) r += p._localRotation;
             return r;
         }
-        set { _localRotation = value - (_parent?.rotation ?? 0f); Moved(); }
+        set { _localRotation = value - (_parent?.rotation ?? 0f); _rotationWrites++; Moved(); }
     }
 
     public Vector3 eulerAngles

@@ -138,6 +138,81 @@ public class AnimatorShortcutTests
         Assert.Equal("idle", StateOf(a));
     }
 
+    [Theory]
+    [InlineData("localPosition")]
+    [InlineData("position")]
+    [InlineData("localRotation")]
+    [InlineData("rotation")]
+    [InlineData("localEulerAngles")]
+    [InlineData("localScale")]
+    [InlineData("reparent")]
+    public void A_pose_held_past_its_last_key_is_put_back_after_any_write(string write)
+    {
+        var c = new AnimatorController("hold");
+        c.AddState("hold", new AnimationClip("hold", 0.2f)
+            .AddPosition("render", (0f, Vector2.zero), (0.2f, new Vector2(1f, 2f)))
+            .AddRotation("render", (0f, 0f), (0.2f, 30f))
+            .AddScale("render", (0f, Vector2.one), (0.2f, new Vector2(2f, 3f))));
+        (World world, _, Transform render) = Make(c);
+        for (int i = 0; i < 30; i++) world.Step(0.02f);
+        Vector3 position = render.localPosition, scale = render.localScale;
+        float rotation = render.localRotation;
+        Assert.Equal(new Vector3(1f, 2f, 0f), position);
+
+        var other = new GameObject("other");
+        other.transform.localPosition = new Vector3(5f, 5f, 0f);
+        other.transform.localRotation = 45f;
+        other.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        switch (write)
+        {
+            case "localPosition": render.localPosition = new Vector3(7f, 8f, 0f); break;
+            case "position": render.position = new Vector3(7f, 8f, 0f); break;
+            case "localRotation": render.localRotation = 90f; break;
+            case "rotation": render.rotation = 90f; break;
+            case "localEulerAngles": render.localEulerAngles = new Vector3(0f, 0f, 90f); break;
+            case "localScale": render.localScale = new Vector3(4f, 4f, 1f); break;
+            case "reparent": render.SetParent(other.transform, true); break;
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            world.Step(0.02f);
+            Assert.Equal(position, render.localPosition);
+            Assert.Equal(BitConverter.SingleToInt32Bits(rotation), BitConverter.SingleToInt32Bits(render.localRotation));
+            Assert.Equal(scale, render.localScale);
+        }
+    }
+
+    [Fact]
+    public void A_constant_track_beside_a_moving_one_is_put_back_and_survives_a_state_between()
+    {
+        // The sway turns the piece every frame while its scale never changes; the squash writes
+        // another scale, and the sway must write its own again on return.
+        var c = new AnimatorController("sway");
+        c.AddParameter("squash", AnimatorControllerParameterType.Bool);
+        AnimatorState sway = c.AddState("sway", new AnimationClip("sway", 0.5f, isLooping: true)
+            .AddRotation("render", (0f, 0f), (0.25f, 10f), (0.5f, 0f))
+            .AddScale("render", (0f, new Vector2(1.5f, 1.5f))));
+        AnimatorState squash = c.AddState("squash", new AnimationClip("squash", 0.1f).AddScale("render", (0f, new Vector2(1f, 0.5f))));
+        sway.AddTransition(squash).If("squash");
+        squash.AddTransition(sway).IfNot("squash");
+        (World world, Animator a, Transform render) = Make(c);
+        var swayed = new Vector3(1.5f, 1.5f, 1f);
+        for (int i = 0; i < 40; i++) world.Step(0.02f);
+        Assert.Equal(swayed, render.localScale);
+
+        render.localScale = Vector3.one;
+        world.Step(0.02f);
+        Assert.Equal(swayed, render.localScale);
+
+        a.SetBool("squash", true);
+        world.Step(0.02f);
+        Assert.Equal(new Vector3(1f, 0.5f, 1f), render.localScale);
+        a.SetBool("squash", false);
+        world.Step(0.02f);
+        Assert.Equal(swayed, render.localScale);
+        Assert.NotEqual(0f, render.localRotation);
+    }
+
     [Fact]
     public void Time_within_a_pass_is_the_remainder_to_the_last_bit()
     {
