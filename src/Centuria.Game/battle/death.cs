@@ -61,7 +61,9 @@ public sealed class death : MonoBehaviour
     public void setArrowBlockChance(float chance) => arrowBlockChance = chance;
     public void setMeleeBlockChance(float chance) => meleeBlockChance = chance;
 
-    private defence? ownShield => GetComponentInChildren<defence>(true);
+    // The shield piece stays with the unit for life (a broken one is only hidden), so it is looked up once.
+    private defence? shieldPiece;
+    private defence? ownShield => shieldPiece is not null && !shieldPiece.isDestroyed ? shieldPiece : shieldPiece = GetComponentInChildren<defence>(true);
     private Vector3 facing => GetComponent<Movement>()?.generalDirection ?? Vector3.up;
 
     /// <summary>A blow along <paramref name="direction"/> from the unit <paramref name="whoStrike"/>.</summary>

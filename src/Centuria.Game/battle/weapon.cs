@@ -68,6 +68,11 @@ public sealed partial class weapon : MonoBehaviour
     protected override void Start() => soundController = FindObjectOfType<SoundController>();
 
     private Movement? unitRoot => unit ??= GetComponentInParent<Movement>();
+
+    // A unit keeps its shield piece for life (a broken shield stays, only lowered), so it is looked up once.
+    private defence? unitShield;
+    private defence? shieldOf(Movement root) =>
+        unitShield is not null && !unitShield.isDestroyed ? unitShield : unitShield = root.GetComponentInChildren<defence>(true);
     private Vector2 facing => unitRoot?.generalDirection ?? Vector3.up;
 
     /// <summary>Tries to start a blow; <paramref name="isForce"/> strikes even with the shield raised.</summary>
@@ -76,7 +81,7 @@ public sealed partial class weapon : MonoBehaviour
         if (state != State.RELAX) return false;
         Movement? root = unitRoot;
         if (root is null) return false;
-        defence? shield = root.GetComponentInChildren<defence>(true);
+        defence? shield = shieldOf(root);
         if (shield is not null && (shield.isShieldFront || shield.isShieldUp) && !isForce) return false;
 
         Vector2 dir = facing;

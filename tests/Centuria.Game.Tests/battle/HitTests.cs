@@ -101,6 +101,10 @@ public class HitTests
         Assert.Equal(!breaks, shield.haveShield);
         Assert.Equal(breaks ? 1 : 0, bench.trash.trash.Count(t => t.name == "scutumDeath"));
         Assert.Equal(breaks ? null : bench.prefabs.scutumDeath, BattleBench.Death(legionary).shield);
+
+        // The next blow finds the shield as it now is: gone after the break, still held otherwise.
+        BattleBench.Death(legionary).destroyUnit(Down, foe);
+        Assert.Equal(breaks, BattleBench.Death(legionary).isDying);
     }
 
     [Theory]
