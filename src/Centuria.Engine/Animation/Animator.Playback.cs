@@ -30,6 +30,8 @@ public sealed partial class Animator
     private AnimatorState? _quietState;
     private int _quietValues;
     private int _quietShape;
+    // Whether the quiet state has a way out on an exit time, taken with _quietShape (the shape decides it).
+    private bool _quietTimed;
     // Whole passes of a looping clip behind _time, so the time within the pass needs no division.
     private long _passes;
 
@@ -124,7 +126,7 @@ public sealed partial class Animator
     /// </summary>
     private bool AtRest(AnimatorState st) =>
         ReferenceEquals(_quietState, st) && _quietValues == _valuesVersion && _quietShape == _controller!.shapeVersion
-        && !st.hasTimedWays;
+        && !_quietTimed;
 
     private bool Holds(AnimatorStateTransition t)
     {
@@ -168,6 +170,7 @@ public sealed partial class Animator
             else if (quiet || t.conditionList.Count == 0) continue;
             if (Holds(t)) return t;
         }
+        if (!ReferenceEquals(_quietState, st) || _quietShape != controller.shapeVersion) _quietTimed = st.hasTimedWays;
         if (!ReferenceEquals(_quietState, st)) _quietState = st;
         _quietValues = _valuesVersion;
         _quietShape = controller.shapeVersion;

@@ -214,6 +214,21 @@ public class AnimatorShortcutTests
     }
 
     [Fact]
+    public void A_way_out_on_exit_time_added_to_a_resting_state_is_taken()
+    {
+        var c = new AnimatorController("loop");
+        AnimatorState loop = c.AddState("loop", new AnimationClip("loop", 0.5f, isLooping: true).AddRotation("render", (0f, 0f), (0.5f, 10f)));
+        AnimatorState done = c.AddState("done", new AnimationClip("done", 1f));
+        (World world, Animator a, _) = Make(c);
+        for (int i = 0; i < 30; i++) world.Step(0.02f);
+        Assert.Equal("loop", StateOf(a));
+
+        loop.AddTransition(done).WithExitTime(0.5f);
+        for (int i = 0; i < 30 && StateOf(a) == "loop"; i++) world.Step(0.02f);
+        Assert.Equal("done", StateOf(a));
+    }
+
+    [Fact]
     public void Time_within_a_pass_is_the_remainder_to_the_last_bit()
     {
         var random = new SeededRandom(5);
