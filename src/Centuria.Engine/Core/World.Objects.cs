@@ -59,16 +59,37 @@ public sealed partial class World
         _needsCompaction = true;
     }
 
+    // Copies of the children and components being removed, used as stacks: each removal (also one
+    // nested in an OnDestroy) walks the slice it pushed and cuts it off, so no copy is rented per object.
+    private readonly List<Transform> _removedKids = new();
+    private readonly List<Component> _removedComps = new();
+
     private void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
         go.destroyed = true;
         if (go.objectIndex < _firstDestroyedObject) _firstDestroyedObject = go.objectIndex;
-        using (Snapshot<Transform> kids = new(go.transform.children))
-            foreach (Transform child in kids.items) DestroyTree(child.gameObject);
+        List<Transform> children = go.transform.children;
+        if (children.Count > 0)
+        {
+            int from = _removedKids.Count;
+            _removedKids.AddRange(children);
+            int to = _removedKids.Count;
+            try
+            {
+                for (int i = from; i < to; i++) DestroyTree(_removedKids[i].gameObject);
+            }
+            finally { _removedKids.RemoveRange(from, to - from); }
+        }
         coroutines.StopAllOf(go);
-        using Snapshot<Component> comps = new(go.components);
-        foreach (Component c in comps.items) DestroyComponent(c);
+        int first = _removedComps.Count;
+        _removedComps.AddRange(go.components);
+        int end = _removedComps.Count;
+        try
+        {
+            for (int i = first; i < end; i++) DestroyComponent(_removedComps[i]);
+        }
+        finally { _removedComps.RemoveRange(first, end - first); }
     }
 
     private void DestroyComponent(Component c)
