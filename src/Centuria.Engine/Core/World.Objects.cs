@@ -59,10 +59,11 @@ public sealed partial class World
         _needsCompaction = true;
     }
 
-    // Copies of the children and components being removed, used as stacks: each removal (also one
-    // nested in an OnDestroy) walks the slice it pushed and cuts it off, so no copy is rented per object.
-    private readonly List<Transform> _removedKids = new();
-    private readonly List<Component> _removedComps = new();
+    // Copies of the children and components being walked while callbacks may change them, used as
+    // stacks: each walk (also one nested in a callback) reads the slice it pushed and cuts it off,
+    // so no copy is rented per object.
+    internal readonly List<Transform> walkedKids = new();
+    private readonly List<Component> _walkedComps = new();
 
     private void DestroyTree(GameObject go)
     {
@@ -72,24 +73,24 @@ public sealed partial class World
         List<Transform> children = go.transform.children;
         if (children.Count > 0)
         {
-            int from = _removedKids.Count;
-            _removedKids.AddRange(children);
-            int to = _removedKids.Count;
+            int from = walkedKids.Count;
+            walkedKids.AddRange(children);
+            int to = walkedKids.Count;
             try
             {
-                for (int i = from; i < to; i++) DestroyTree(_removedKids[i].gameObject);
+                for (int i = from; i < to; i++) DestroyTree(walkedKids[i].gameObject);
             }
-            finally { _removedKids.RemoveRange(from, to - from); }
+            finally { walkedKids.RemoveRange(from, to - from); }
         }
         coroutines.StopAllOf(go);
-        int first = _removedComps.Count;
-        _removedComps.AddRange(go.components);
-        int end = _removedComps.Count;
+        int first = _walkedComps.Count;
+        _walkedComps.AddRange(go.components);
+        int end = _walkedComps.Count;
         try
         {
-            for (int i = first; i < end; i++) DestroyComponent(_removedComps[i]);
+            for (int i = first; i < end; i++) DestroyComponent(_walkedComps[i]);
         }
-        finally { _removedComps.RemoveRange(first, end - first); }
+        finally { _walkedComps.RemoveRange(first, end - first); }
     }
 
     private void DestroyComponent(Component c)

@@ -149,6 +149,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Hiding_nested_in_an_OnDisable_leaves_the_outer_hiding_to_finish_its_tree_in_order()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject panel = new("panel");
+        panel.AddComponent<Probe>();
+        GameObject first = new("first", panel.transform);
+        Probe trigger = first.AddComponent<Probe>();
+        new GameObject("firstLeaf", first.transform).AddComponent<Probe>();
+        new GameObject("second", panel.transform).AddComponent<Probe>();
+        GameObject other = new("other");
+        other.AddComponent<Probe>();
+        new GameObject("otherLeaf", other.transform).AddComponent<Probe>();
+        new GameObject("otherLeaf2", other.transform).AddComponent<Probe>();
+        trigger.onDisable = _ => other.SetActive(false);
+        w.Step(Dt);
+        log.Clear();
+
+        panel.SetActive(false);
+
+        Assert.Equal(
+            ["panel", "first", "other", "otherLeaf", "otherLeaf2", "firstLeaf", "second"],
+            log.Where(l => l.EndsWith(".OnDisable", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]));
+        Assert.False(GameObject.Find("second") is not null);
+        Assert.False(other.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_removal_nested_in_an_OnDestroy_leaves_the_outer_removal_to_finish_its_tree_in_order()
     {
         (World w, List<string> log) = NewWorld();

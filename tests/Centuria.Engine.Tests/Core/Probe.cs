@@ -12,6 +12,7 @@ internal class Probe : MonoBehaviour
     public Action<Probe>? onAwake;
     public Action<Probe>? onUpdate;
     public Action<Probe>? onDestroy;
+    public Action<Probe>? onDisable;
     public int updates, fixedUpdates, lateUpdates;
 
     private void Write(string call) => log.Add($"{gameObject.name}.{call}");
@@ -22,7 +23,7 @@ internal class Probe : MonoBehaviour
     protected internal override void FixedUpdate() { fixedUpdates++; Write("FixedUpdate"); }
     protected internal override void Update() { updates++; Write("Update"); onUpdate?.Invoke(this); }
     protected internal override void LateUpdate() { lateUpdates++; Write("LateUpdate"); }
-    protected internal override void OnDisable() => Write("OnDisable");
+    protected internal override void OnDisable() { Write("OnDisable"); onDisable?.Invoke(this); }
     protected internal override void OnDestroy() { Write("OnDestroy"); onDestroy?.Invoke(this); }
 }
 
