@@ -266,7 +266,13 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             }
         }
         if (_host.world.exceptionCount > 0) _host.log.Log($"Faults in the game's frames: {_host.world.exceptionCount}, from {_host.world.exceptionPlaces} places");
-        if (_renderer is not null) _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
+        if (_renderer is not null)
+        {
+            _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
+            TextureAtlas atlas = _renderer.atlas;
+            _host.log.Log(FormattableString.Invariant(
+                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times"));
+        }
         _host.log.Log("Centuria closed");
         ExitWatchdog.Arm(() => exitCode, _host.log.Log);
     }

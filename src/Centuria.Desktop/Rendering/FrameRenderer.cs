@@ -42,6 +42,12 @@ internal sealed class FrameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _pixels = pixels;
         _atlas = new TextureAtlas(device, pixels, log, plan);
+        // Drawing every picture again leaves as much behind as a scene load does.
+        _atlas.dropped += () =>
+        {
+            _collectDue = true;
+            _busyFramesSinceLoad = 0;
+        };
         _world = new WorldDrawer(_atlas);
         _ui = new UiDrawer(_atlas, fonts);
         _ad = new AdOverlayDrawer(_atlas, fonts);
@@ -120,8 +126,12 @@ internal sealed class FrameRenderer : IDisposable
     private const int BusyFramesBeforeCollect = 10;
     private int _busyFramesSinceLoad;
 
+    /// <summary>How many times the leftovers of drawing were given back.</summary>
+    public int collections { get; private set; }
+
     private void Collect()
     {
+        collections++;
         _collectDue = false;
         _busyFramesSinceLoad = 0;
         _pixels.ReleaseHeld();

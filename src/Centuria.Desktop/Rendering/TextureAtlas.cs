@@ -128,6 +128,8 @@ internal sealed class TextureAtlas : IDisposable
     public AtlasRegion dot { get; private set; }
 
     public int pageCount => _pages.Count;
+    /// <summary>Pages and loose pictures: every texture the atlas holds.</summary>
+    public int textureCount => _pages.Count + _loose.Count;
     public IReadOnlyList<Texture2D> textures => _pages.ConvertAll(p => p.texture!);
 
     /// <summary>Bytes of texture memory the pages and loose pictures hold.</summary>
@@ -233,6 +235,12 @@ internal sealed class TextureAtlas : IDisposable
 
     private void OnDeviceReset(object? sender, EventArgs e) => Invalidate("the graphics device was reset");
 
+    /// <summary>Raised after every page was dropped, once the pictures are being drawn again.</summary>
+    public event Action? dropped;
+
+    /// <summary>How many times every page was dropped.</summary>
+    public int generation => _generation;
+
     /// <summary>Forgets every page; sprites are drawn and packed again as they are next asked for.</summary>
     public void Invalidate(string why)
     {
@@ -240,6 +248,7 @@ internal sealed class TextureAtlas : IDisposable
         DisposeTextures();
         _generation++;
         (white, dot) = AddBuiltIns();
+        dropped?.Invoke();
     }
 
     private AtlasRegion Add(PackedPixels px, IReadOnlyList<(int w, int h)> coming,

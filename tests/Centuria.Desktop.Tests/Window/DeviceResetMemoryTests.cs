@@ -1,0 +1,50 @@
+using System.Text.RegularExpressions;
+
+namespace Centuria.Desktop.Tests.Window;
+
+/// <summary>Full-screen switches reset the graphics device, and every picture is drawn again each time.</summary>
+[Collection(WindowCollection.Name)]
+public partial class DeviceResetMemoryTests(WindowHost host)
+{
+    private const string Dropped = "Atlas textures dropped";
+
+    [GeneratedRegex(@"Atlas: (\d+) textures, (\d+) KB, dropped (\d+) times; drawing memory given back (\d+) times")]
+    private static partial Regex Summary();
+
+    private static int Count(GameProcess game, string text) => game.lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Presses F11 the given number of times, each after the last reset's pictures are back; the atlas line at close.</summary>
+    private async Task<(int textures, int kb, int drops, int givenBack)> Switch(int presses)
+    {
+        using DemoRun run = await DemoRun.Start(host.display);
+        await run.Xdotool("mousemove", "--window", run.window, "20", "20");
+        for (int press = 1; press <= presses; press++)
+        {
+            await run.Xdotool("key", "F11");
+            for (int wait = 0; wait < 100 && Count(run.game, Dropped) < press; wait++)
+                await Task.Delay(100, TestContext.Current.CancellationToken);
+            Assert.True(Count(run.game, Dropped) >= press, $"press {press} reset nothing\n{run.game.output}");
+            // The leftovers go a few frames after the pictures are drawn again.
+            await Task.Delay(400, TestContext.Current.CancellationToken);
+        }
+        await Task.Delay(1000, TestContext.Current.CancellationToken);
+        run.game.Terminate();
+        Assert.Equal(0, await run.game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Match m = run.game.lines.Select(l => Summary().Match(l)).FirstOrDefault(m => m.Success)
+            ?? throw new Xunit.Sdk.XunitException($"no atlas line at close\n{run.game.output}");
+        int At(int i) => int.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return (At(1), At(2), At(3), At(4));
+    }
+
+    [Fact]
+    public async Task Twenty_resets_leave_the_atlas_as_two_do_and_give_back_what_each_redraw_left()
+    {
+        // An even number of presses, so that both runs end in the window at the same size.
+        var two = await Switch(2);
+        var twenty = await Switch(20);
+        Assert.Equal((two.textures, two.kb), (twenty.textures, twenty.kb));
+        Assert.Equal(20, twenty.drops);
+        // Once for the scene's load and once after each redraw.
+        Assert.True(twenty.givenBack >= twenty.drops, $"given back {twenty.givenBack} times after {twenty.drops} resets");
+    }
+}
