@@ -155,8 +155,17 @@ public sealed class GameObject : EngineObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         world.OnActivityChanged(this, now);
-        using Snapshot<Transform> kids = new(transform.children);
-        foreach (Transform child in kids.items) child.gameObject.RefreshActive();
+        List<Transform> children = transform.children;
+        if (children.Count == 0) return;
+        List<Transform> kids = world.walkedKids;
+        int first = kids.Count;
+        kids.AddRange(children);
+        int end = kids.Count;
+        try
+        {
+            for (int i = first; i < end; i++) kids[i].gameObject.RefreshActive();
+        }
+        finally { kids.RemoveRange(first, end - first); }
     }
 
     /// <summary>The first active object with this name, or null.</summary>

@@ -77,33 +77,41 @@ public sealed partial class World
     internal void OnActivityChanged(GameObject go, bool active)
     {
         // Hiding during a build still disables what is already awake (a kept object hidden by a scene layout).
-        using Snapshot<Component> snapshot = new(go.components);
-        foreach (Component c in snapshot.items)
+        int first = _walkedComps.Count;
+        _walkedComps.AddRange(go.components);
+        int end = _walkedComps.Count;
+        try
         {
-            if (c.destroyed) continue;
-            if (active)
+            for (int i = first; i < end; i++) ChangeActivity(_walkedComps[i], active);
+        }
+        finally { _walkedComps.RemoveRange(first, end - first); }
+        if (!active) coroutines.StopAllOf(go);
+    }
+
+    private void ChangeActivity(Component c, bool active)
+    {
+        if (c.destroyed) return;
+        if (active)
+        {
+            if (!c.awoken)
             {
-                if (!c.awoken)
-                {
-                    if (_buildDepth == 0) Wake(c);
-                    continue;
-                }
-                if (c.enabled && !c.enabledCalled)
-                {
-                    c.enabledCalled = true;
-                    try { c.OnEnable(); }
-                    catch (Exception e) { ReportException(e, c); }
-                }
-                QueueStart(c);
+                if (_buildDepth == 0) Wake(c);
+                return;
             }
-            else if (c.awoken && c.enabledCalled)
+            if (c.enabled && !c.enabledCalled)
             {
-                c.enabledCalled = false;
-                try { c.OnDisable(); }
+                c.enabledCalled = true;
+                try { c.OnEnable(); }
                 catch (Exception e) { ReportException(e, c); }
             }
+            QueueStart(c);
         }
-        if (!active) coroutines.StopAllOf(go);
+        else if (c.awoken && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            try { c.OnDisable(); }
+            catch (Exception e) { ReportException(e, c); }
+        }
     }
 
     internal void OnComponentEnabledChanged(Component c)

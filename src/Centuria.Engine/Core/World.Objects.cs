@@ -59,16 +59,38 @@ public sealed partial class World
         _needsCompaction = true;
     }
 
+    // Copies of the children and components being walked while callbacks may change them, used as
+    // stacks: each walk (also one nested in a callback) reads the slice it pushed and cuts it off,
+    // so no copy is rented per object.
+    internal readonly List<Transform> walkedKids = new();
+    private readonly List<Component> _walkedComps = new();
+
     private void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
         go.destroyed = true;
         if (go.objectIndex < _firstDestroyedObject) _firstDestroyedObject = go.objectIndex;
-        using (Snapshot<Transform> kids = new(go.transform.children))
-            foreach (Transform child in kids.items) DestroyTree(child.gameObject);
+        List<Transform> children = go.transform.children;
+        if (children.Count > 0)
+        {
+            int from = walkedKids.Count;
+            walkedKids.AddRange(children);
+            int to = walkedKids.Count;
+            try
+            {
+                for (int i = from; i < to; i++) DestroyTree(walkedKids[i].gameObject);
+            }
+            finally { walkedKids.RemoveRange(from, to - from); }
+        }
         coroutines.StopAllOf(go);
-        using Snapshot<Component> comps = new(go.components);
-        foreach (Component c in comps.items) DestroyComponent(c);
+        int first = _walkedComps.Count;
+        _walkedComps.AddRange(go.components);
+        int end = _walkedComps.Count;
+        try
+        {
+            for (int i = first; i < end; i++) DestroyComponent(_walkedComps[i]);
+        }
+        finally { _walkedComps.RemoveRange(first, end - first); }
     }
 
     private void DestroyComponent(Component c)

@@ -148,6 +148,66 @@ public class LifecycleTests
         Assert.DoesNotContain(w.AllObjects, o => o.name is "victim" or "piece");
     }
 
+    [Fact]
+    public void Hiding_nested_in_an_OnDisable_leaves_the_outer_hiding_to_finish_its_tree_in_order()
+    {
+        (World w, List<string> log) = NewWorld();
+        GameObject panel = new("panel");
+        panel.AddComponent<Probe>();
+        GameObject first = new("first", panel.transform);
+        Probe trigger = first.AddComponent<Probe>();
+        new GameObject("firstLeaf", first.transform).AddComponent<Probe>();
+        new GameObject("second", panel.transform).AddComponent<Probe>();
+        GameObject other = new("other");
+        other.AddComponent<Probe>();
+        new GameObject("otherLeaf", other.transform).AddComponent<Probe>();
+        new GameObject("otherLeaf2", other.transform).AddComponent<Probe>();
+        trigger.onDisable = _ => other.SetActive(false);
+        w.Step(Dt);
+        log.Clear();
+
+        panel.SetActive(false);
+
+        Assert.Equal(
+            ["panel", "first", "other", "otherLeaf", "otherLeaf2", "firstLeaf", "second"],
+            log.Where(l => l.EndsWith(".OnDisable", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]));
+        Assert.False(GameObject.Find("second") is not null);
+        Assert.False(other.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_removal_nested_in_an_OnDestroy_leaves_the_outer_removal_to_finish_its_tree_in_order()
+    {
+        (World w, List<string> log) = NewWorld();
+        w.scenes.Register("next", () => new GameObject("fresh").AddComponent<Probe>());
+        GameObject victim = new("victim");
+        victim.AddComponent<Probe>();
+        victim.AddComponent<Probe>();
+        GameObject left = new("left", victim.transform);
+        new GameObject("leftLeaf", left.transform).AddComponent<Probe>();
+        Probe loader = left.AddComponent<Probe>();
+        new GameObject("right", victim.transform).AddComponent<Probe>();
+        GameObject bystander = new("bystander");
+        bystander.AddComponent<Probe>();
+        new GameObject("bystanderLeaf", bystander.transform).AddComponent<Probe>();
+        new GameObject("bystanderLeaf2", bystander.transform).AddComponent<Probe>();
+        // The load removes the other trees while the victim's is half removed.
+        loader.onDestroy = _ => SceneManager.LoadScene("next");
+        w.Step(Dt);
+        log.Clear();
+
+        EngineObject.Destroy(victim);
+        w.Step(Dt);
+
+        Assert.Equal(0, w.exceptionCount);
+        Assert.Equal(
+            ["leftLeaf", "left", "bystanderLeaf", "bystanderLeaf2", "bystander", "right", "victim", "victim"],
+            log.Where(l => l.EndsWith(".OnDestroy", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]));
+        Assert.True(left.isDestroyed && bystander.isDestroyed);
+        Assert.DoesNotContain(w.AllObjects, o => o.isDestroyed);
+        Assert.NotNull(GameObject.Find("fresh"));
+    }
+
     [Theory]
     [InlineData(0.1f, 5)]
     [InlineData(0.05f, 3)]   // 2.5 frames: removed at the end of the first frame past the delay

@@ -11,6 +11,8 @@ internal class Probe : MonoBehaviour
     public List<string> log = current ?? new();
     public Action<Probe>? onAwake;
     public Action<Probe>? onUpdate;
+    public Action<Probe>? onDestroy;
+    public Action<Probe>? onDisable;
     public int updates, fixedUpdates, lateUpdates;
 
     private void Write(string call) => log.Add($"{gameObject.name}.{call}");
@@ -21,8 +23,8 @@ internal class Probe : MonoBehaviour
     protected internal override void FixedUpdate() { fixedUpdates++; Write("FixedUpdate"); }
     protected internal override void Update() { updates++; Write("Update"); onUpdate?.Invoke(this); }
     protected internal override void LateUpdate() { lateUpdates++; Write("LateUpdate"); }
-    protected internal override void OnDisable() => Write("OnDisable");
-    protected internal override void OnDestroy() => Write("OnDestroy");
+    protected internal override void OnDisable() { Write("OnDisable"); onDisable?.Invoke(this); }
+    protected internal override void OnDestroy() { Write("OnDestroy"); onDestroy?.Invoke(this); }
 }
 
 /// <summary>Runs timed sequences on request and records their steps.</summary>
