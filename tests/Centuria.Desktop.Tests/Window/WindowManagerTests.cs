@@ -24,21 +24,34 @@ public class WindowManagerTests
                     if (DisplayServer.required) Assert.Fail($"CENTURIA_REQUIRE_DISPLAY=1 but {tool} is not installed");
                     Assert.Skip($"{tool} is not installed (apt-get install openbox xdotool x11-utils)");
                 }
-            ProcessStartInfo psi = new("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            psi.ArgumentList.Add("--sm-disable");
-            psi.Environment["DISPLAY"] = display;
-            _wm = Process.Start(psi)!;
-            _wm.OutputDataReceived += (_, _) => { };
-            _wm.ErrorDataReceived += (_, _) => { };
-            _wm.BeginOutputReadLine();
-            _wm.BeginErrorReadLine();
-            // The manager is in charge once it has named itself on the root window.
-            for (int i = 0; i < 100; i++)
+            // The manager is in charge once it has named itself on the root window. On a loaded
+            // machine it can take a while, or quit at once (a display still being torn down): start it again.
+            int starts = 0;
+            for (int i = 0; i < 300; i++)
             {
+                if (_wm is null || (_wm.HasExited && starts < 3))
+                {
+                    _wm?.Dispose();
+                    _wm = StartManager();
+                    starts++;
+                }
                 if ((await Tool.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK")).Contains("window id", StringComparison.Ordinal)) return;
                 await Task.Delay(100, TestContext.Current.CancellationToken);
             }
-            Assert.Fail("openbox did not start managing the display within 10 s");
+            Assert.Fail($"openbox did not start managing the display within 30 s ({starts} starts)");
+        }
+
+        private Process StartManager()
+        {
+            ProcessStartInfo psi = new("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add("--sm-disable");
+            psi.Environment["DISPLAY"] = display;
+            Process wm = Process.Start(psi)!;
+            wm.OutputDataReceived += (_, _) => { };
+            wm.ErrorDataReceived += (_, _) => { };
+            wm.BeginOutputReadLine();
+            wm.BeginErrorReadLine();
+            return wm;
         }
 
         public async ValueTask DisposeAsync()
