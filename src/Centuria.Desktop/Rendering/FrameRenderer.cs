@@ -42,11 +42,12 @@ internal sealed class FrameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _pixels = pixels;
         _atlas = new TextureAtlas(device, pixels, log, plan);
-        // Drawing every picture again leaves as much behind as a scene load does.
+        // Drawing every picture again leaves as much behind as a scene load does; it is given back two
+        // frames later (the pictures are drawn in the first), so a burst of full-screen switches does not pile up.
         _atlas.dropped += () =>
         {
             _collectDue = true;
-            _busyFramesSinceLoad = 0;
+            _busyFramesSinceLoad = Math.Max(_busyFramesSinceLoad, BusyFramesBeforeCollect - 2);
         };
         _world = new WorldDrawer(_atlas);
         _ui = new UiDrawer(_atlas, fonts);
