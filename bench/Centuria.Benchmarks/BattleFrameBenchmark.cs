@@ -18,20 +18,35 @@ public class BattleFrameBenchmark
     private const float Frame = 1f / 60f;
     private World _world = null!;
 
-    /// <summary>The heaviest battle, built and warmed up: the world this benchmark and the drawing one measure.</summary>
-    internal static World BuildHeaviest()
+    /// <summary>
+    /// The battle scene opened on a fresh in-memory store at 540 × 960, every lesson given, stepped
+    /// <paramref name="frames"/> frames and the legate's speech closed; with <paramref name="fullLegion"/>
+    /// the century holds 48 legionaries and the standard-bearer (seven full lines).
+    /// </summary>
+    internal static World OpenBattle(int seed, bool fullLegion, int frames)
     {
-        World world = new World(WorldServices.InMemory(seed: 13, resources: ContentCatalogue.CreateDefault()));
+        World world = new World(WorldServices.InMemory(seed: seed, resources: ContentCatalogue.CreateDefault()));
         World.Current = world;
         world.screen.SetSize(540, 960);
         GameScenes.Register(world);
         CampaignParamController.setInitialValues();
-        CampaignParamController.setCurrentNumberOfLegionaries(48);
-        CampaignParamController.setIsSigniferAlive(true);
+        if (fullLegion)
+        {
+            CampaignParamController.setCurrentNumberOfLegionaries(48);
+            CampaignParamController.setIsSigniferAlive(true);
+        }
+        // The lessons stop the clock until they are answered; nobody answers them here.
         foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
         world.scenes.LoadScene(GameManager.BATTLE_SCENE);
-        for (int i = 0; i < 3; i++) world.Step(Frame);
+        for (int i = 0; i < frames; i++) world.Step(Frame);
         EngineObject.FindObjectOfType<SpeakingHeadController>(true)!.onCloseButtonClick();
+        return world;
+    }
+
+    /// <summary>The heaviest battle, built and warmed up: the world this benchmark and the drawing one measure.</summary>
+    internal static World BuildHeaviest()
+    {
+        World world = OpenBattle(seed: 13, fullLegion: true, frames: 3);
 
         GameObject fieldObject = GameObject.Find("field")!;
         Field field = fieldObject.GetComponent<Field>()!;
@@ -86,17 +101,7 @@ public class HeadlessBattleBenchmark
     [Benchmark]
     public float WholeBattle()
     {
-        var world = new World(WorldServices.InMemory(seed: 3, resources: ContentCatalogue.CreateDefault()));
-        World.Current = world;
-        world.screen.SetSize(540, 960);
-        GameScenes.Register(world);
-        CampaignParamController.setInitialValues();
-        // The lessons stop the clock until they are answered; an idle commander answers none.
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        world.scenes.LoadScene(GameManager.BATTLE_SCENE);
-        world.Step(Frame);
-        world.Step(Frame);
-        EngineObject.FindObjectOfType<SpeakingHeadController>(true)!.onCloseButtonClick();
+        World world = BattleFrameBenchmark.OpenBattle(seed: 3, fullLegion: false, frames: 2);
         EndBattleDialog dialog = EngineObject.FindObjectOfType<EndBattleDialog>(true)!;
         int frames = 0;
         while (!dialog.gameObject.activeSelf && frames < 60 * 600)

@@ -19,17 +19,7 @@ public class MarchFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(WorldServices.InMemory(seed: 13, resources: ContentCatalogue.CreateDefault()));
-        World.Current = _world;
-        _world.screen.SetSize(540, 960);
-        GameScenes.Register(_world);
-        CampaignParamController.setInitialValues();
-        CampaignParamController.setCurrentNumberOfLegionaries(48);
-        CampaignParamController.setIsSigniferAlive(true);
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        _world.scenes.LoadScene(GameManager.BATTLE_SCENE);
-        for (int i = 0; i < 3; i++) _world.Step(Frame);
-        EngineObject.FindObjectOfType<SpeakingHeadController>(true)!.onCloseButtonClick();
+        _world = BattleFrameBenchmark.OpenBattle(seed: 13, fullLegion: true, frames: 3);
 
         GameObject fieldObject = GameObject.Find("field")!;
         // No enemy ever comes, and the battle never counts as won: the legion marches for good.
