@@ -6,21 +6,14 @@ namespace Centuria.Game.Tests.Battle;
 /// <summary>The command buttons, the swipe, the skill column and the keys that press them.</summary>
 public class ControlsTests
 {
-    private static HeadlessHost Battle(int pilums = 0, int reinforcements = 0, params string[] skills) => Battle(1080, 1920, pilums, reinforcements, skills);
+    private static HeadlessHost Battle(int pilums = 0, int reinforcements = 0, params string[] skills) => Battle(540, 960, pilums, reinforcements, skills);
 
-    private static HeadlessHost Battle(int width, int height, int pilums, int reinforcements, params string[] skills)
-    {
-        var host = new HeadlessHost(GameScenes.Register, screenWidth: width, screenHeight: height);
-        foreach (string s in skills) PlayerPrefs.SetInt(s, 1);
-        CampaignParamController.setInitialValues();
-        CampaignParamController.setCurrentPilums(pilums);
-        CampaignParamController.setCurrentReinforcements(reinforcements);
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        host.LoadScene(GameManager.BATTLE_SCENE);
-        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
-        host.Click("closeButton");
-        return host;
-    }
+    private static HeadlessHost Battle(int width, int height, int pilums, int reinforcements, params string[] skills) =>
+        BattleHost.Started(skills, () =>
+        {
+            CampaignParamController.setCurrentPilums(pilums);
+            CampaignParamController.setCurrentReinforcements(reinforcements);
+        }, width: width, height: height);
 
     private static BattleButtonController Timer(HeadlessHost host, string name) => host.Get<BattleButtonController>(name);
 
@@ -221,15 +214,7 @@ public class ControlsTests
 
 public class PauseTests
 {
-    private static HeadlessHost Battle()
-    {
-        var host = new HeadlessHost(GameScenes.Register);
-        CampaignParamController.setInitialValues();
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        host.LoadScene(GameManager.BATTLE_SCENE);
-        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
-        return host;
-    }
+    private static HeadlessHost Battle() => BattleHost.UpToTheLegate();
 
     [Fact]
     public void Esc_pauses_and_resumes_and_the_battle_goes_on_as_it_would_have()
@@ -250,9 +235,7 @@ public class PauseTests
             // The frame that pauses and the one after the resume run with the clock going, as these two do.
             else host.Step(2);
             host.RunSeconds(6f);
-            Field f = host.Get<Field>("field");
-            return string.Join(";", f.legion.Concat(f.enemyUnits).Select(u => u.transform.position.ToString()))
-                + $"|{host.Get<BattleSceneManager>("sceneManager").deadEnemyCount}";
+            return BattleHost.State(host);
         }
 
         Assert.Equal(Play(false), Play(true));
@@ -278,22 +261,7 @@ public class PauseTests
 
 public class FocusPauseTests
 {
-    private static HeadlessHost Battle()
-    {
-        var host = new HeadlessHost(GameScenes.Register);
-        CampaignParamController.setInitialValues();
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        host.LoadScene(GameManager.BATTLE_SCENE);
-        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
-        return host;
-    }
-
-    private static string State(HeadlessHost host)
-    {
-        Field f = host.Get<Field>("field");
-        return string.Join(";", f.legion.Concat(f.enemyUnits).Select(u => u.transform.position.ToString()))
-            + $"|{host.Get<BattleSceneManager>("sceneManager").deadEnemyCount}";
-    }
+    private static HeadlessHost Battle() => BattleHost.UpToTheLegate();
 
     private static bool Paused(HeadlessHost host) => host.FindIncludingInactive(BattlePause.NAME)!.activeSelf;
 
@@ -321,7 +289,7 @@ public class FocusPauseTests
             // Only the frame that pauses runs with the clock going: the resume comes in a frame begun paused.
             else host.Step(1);
             host.RunSeconds(6f);
-            return State(host);
+            return BattleHost.State(host);
         }
 
         Assert.Equal(Play(false), Play(true));

@@ -26,16 +26,7 @@ public class FieldTests
     }
 
     /// <summary>The battle of a new campaign, the legate answered.</summary>
-    private static HeadlessHost Battle(int seed = 1)
-    {
-        var host = new HeadlessHost(GameScenes.Register, services: WorldServices.InMemory(seed));
-        CampaignParamController.setInitialValues();
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        host.LoadScene(GameManager.BATTLE_SCENE);
-        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
-        host.Click("closeButton");
-        return host;
-    }
+    private static HeadlessHost Battle(int seed = 1) => BattleHost.Started(services: WorldServices.InMemory(seed));
 
     [Theory]
     [InlineData(8, new[] { 7, 1 })]

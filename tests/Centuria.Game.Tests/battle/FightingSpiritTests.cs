@@ -7,18 +7,8 @@ namespace Centuria.Game.Tests.Battle;
 public class FightingSpiritTests
 {
     /// <summary>The battle of a new campaign, lessons given, the legate answered.</summary>
-    private static HeadlessHost Battle(int spirit = 100, params string[] skills)
-    {
-        var host = new HeadlessHost(GameScenes.Register);
-        foreach (string s in skills) PlayerPrefs.SetInt(s, 1);
-        CampaignParamController.setInitialValues();
-        CampaignParamController.setCurrentFightingSpirit(spirit);
-        foreach (BattleStudy.Lessons l in Enum.GetValues<BattleStudy.Lessons>()) PlayerPrefs.SetInt(BattleStudy.key(l), 1);
-        host.LoadScene(GameManager.BATTLE_SCENE);
-        host.RunUntil(() => host.FindIncludingInactive("SpeakingHead") is { activeInHierarchy: true }, 2f, "the legate");
-        host.Click("closeButton");
-        return host;
-    }
+    private static HeadlessHost Battle(int spirit = 100, params string[] skills) =>
+        BattleHost.Started(skills, () => CampaignParamController.setCurrentFightingSpirit(spirit));
 
     private static void Kill(GameObject unit)
     {
