@@ -44,6 +44,7 @@ public sealed class GameObject : EngineObject
             SetParentField(parent);
         }
         _activeInHierarchy = parent is null || parent.gameObject.activeInHierarchy;
+        transform.hierarchyActive = _activeInHierarchy;
         world.Register(this);
     }
 
@@ -154,6 +155,8 @@ public sealed class GameObject : EngineObject
         bool now = _activeSelf && (p is null || p.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        List<Component> cs = components;
+        for (int i = 0; i < cs.Count; i++) cs[i].hierarchyActive = now;
         world.OnActivityChanged(this, now);
         List<Transform> children = transform.children;
         if (children.Count == 0) return;

@@ -24,16 +24,16 @@ public sealed partial class World
         while (time.TryTakeFixedStep())
         {
             time.inFixedStep = true;
-            RunBehaviours(Phase.FixedUpdate);
+            RunBehaviours<FixedUpdateCall>(_fixedUpdates);
             try { physics.Step(time.fixedDeltaTime); }
             catch (Exception e) { ReportException(e, null); }
             time.inFixedStep = false;
         }
 
         RunPendingStarts();
-        RunBehaviours(Phase.Update);
+        RunBehaviours<UpdateCall>(_updates);
         coroutines.Step();
-        RunBehaviours(Phase.LateUpdate);
+        RunBehaviours<LateUpdateCall>(_lateUpdates);
         try { animation.Step(time.deltaTime); }
         catch (Exception e) { ReportException(e, null); }
         try { rendering.StepParticles(time.deltaTime); }
@@ -46,34 +46,25 @@ public sealed partial class World
         EndOfFrame();
     }
 
-    private enum Phase : byte { FixedUpdate, Update, LateUpdate }
+    private interface IPhaseCall { void Call(Component c); }
+    private struct FixedUpdateCall : IPhaseCall { public readonly void Call(Component c) => c.FixedUpdate(); }
+    private struct UpdateCall : IPhaseCall { public readonly void Call(Component c) => c.Update(); }
+    private struct LateUpdateCall : IPhaseCall { public readonly void Call(Component c) => c.LateUpdate(); }
 
     /// <summary>
     /// One call of the phase on every started, active behaviour that has one. Behaviours added
     /// during the pass wait for the next one; a throwing one is logged and the pass goes on.
+    /// The phase is a type argument, so each phase gets its own loop with the call made directly.
     /// </summary>
-    private void RunBehaviours(Phase phase)
+    private void RunBehaviours<TCall>(List<Component> list) where TCall : struct, IPhaseCall
     {
-        List<Component> list = phase switch
-        {
-            Phase.FixedUpdate => _fixedUpdates,
-            Phase.Update => _updates,
-            _ => _lateUpdates,
-        };
+        TCall call = default;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             Component c = list[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
+            try { call.Call(c); }
             catch (Exception e) { ReportException(e, c); }
         }
     }
