@@ -17,7 +17,18 @@ public sealed class GameObject : EngineObject
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    private int _layer;
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Queries read the layer from the shapes they walk, which keep their own copy.
+            if (transform.collidersHere > 0) world.physics.LayerChanged(this);
+        }
+    }
     public Transform transform { get; }
 
     /// <summary>The prefab whose builder made this object, if any; live copies are made from it.</summary>

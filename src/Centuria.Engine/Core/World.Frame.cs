@@ -24,16 +24,16 @@ public sealed partial class World
         while (time.TryTakeFixedStep())
         {
             time.inFixedStep = true;
-            RunBehaviours<FixedUpdateCall>(_fixedUpdates);
+            RunBehaviours<FixedUpdatePhase>(_fixedUpdates);
             try { physics.Step(time.fixedDeltaTime); }
             catch (Exception e) { ReportException(e, null); }
             time.inFixedStep = false;
         }
 
         RunPendingStarts();
-        RunBehaviours<UpdateCall>(_updates);
+        RunBehaviours<UpdatePhase>(_updates);
         coroutines.Step();
-        RunBehaviours<LateUpdateCall>(_lateUpdates);
+        RunBehaviours<LateUpdatePhase>(_lateUpdates);
         try { animation.Step(time.deltaTime); }
         catch (Exception e) { ReportException(e, null); }
         try { rendering.StepParticles(time.deltaTime); }
@@ -46,25 +46,28 @@ public sealed partial class World
         EndOfFrame();
     }
 
-    private interface IPhaseCall { void Call(Component c); }
-    private struct FixedUpdateCall : IPhaseCall { public readonly void Call(Component c) => c.FixedUpdate(); }
-    private struct UpdateCall : IPhaseCall { public readonly void Call(Component c) => c.Update(); }
-    private struct LateUpdateCall : IPhaseCall { public readonly void Call(Component c) => c.LateUpdate(); }
+    // The phase as a type argument: each phase gets its own loop, with its call picked when compiled.
+    private struct FixedUpdatePhase;
+    private struct UpdatePhase;
+    private struct LateUpdatePhase;
 
     /// <summary>
     /// One call of the phase on every started, active behaviour that has one. Behaviours added
     /// during the pass wait for the next one; a throwing one is logged and the pass goes on.
-    /// The phase is a type argument, so each phase gets its own loop with the call made directly.
     /// </summary>
-    private void RunBehaviours<TCall>(List<Component> list) where TCall : struct, IPhaseCall
+    private void RunBehaviours<TPhase>(List<Component> list) where TPhase : struct
     {
-        TCall call = default;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             Component c = list[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
-            try { call.Call(c); }
+            try
+            {
+                if (typeof(TPhase) == typeof(FixedUpdatePhase)) c.FixedUpdate();
+                else if (typeof(TPhase) == typeof(UpdatePhase)) c.Update();
+                else c.LateUpdate();
+            }
             catch (Exception e) { ReportException(e, c); }
         }
     }
