@@ -580,10 +580,12 @@ public sealed class Physics2DWorld
     /// </summary>
     public bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask = AllLayers, Collider2D? ignore = null)
     {
-        Vector2 d = direction, d2 = direction;
+        Vector2 d = direction;
         float l1 = distance, l2 = secondDistance;
-        if (Prepare(ref d, ref l1) & Prepare(ref d2, ref l2))
+        // Both rays share the direction, so it is checked and normalised once.
+        if (Prepare(ref d, ref l1) & !float.IsNaN(l2))
         {
+            if (l2 < 0f) l2 = 0f;
             Flush();
             RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
             RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);

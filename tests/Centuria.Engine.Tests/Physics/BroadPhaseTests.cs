@@ -49,7 +49,7 @@ public class BroadPhaseTests
 
             // Two parallel rays asked together answer as the two asked one by one.
             Vector2 o2 = o + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
-            float length2 = q % 7 == 0 ? float.NaN : random.Range(0f, 1f);
+            float length2 = q % 7 == 0 ? float.NaN : q % 11 == 0 ? -0.5f : random.Range(0f, 1f);
             Collider2D? ignore = physics.Raycast(o, d, length, mask).collider;
             bool each = physics.RaycastAny(o, d, length, mask, ignore) || physics.RaycastAny(o2, d, length2, mask, ignore);
             Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore));
