@@ -60,6 +60,7 @@ public sealed class AnimationClip
         int i = eventList.Count;
         while (i > 0 && eventList[i - 1].time > e.time) i--;
         eventList.Insert(i, e);
+        AnimatorController.NoteChange();
         return this;
     }
 

@@ -43,7 +43,19 @@ public sealed class AnimatorController
     /// <summary>Counts changes to the transitions, so animators know a search they remember is out of date.</summary>
     internal int shapeVersion { get; private set; }
 
-    internal void Changed() => shapeVersion++;
+    internal void Changed()
+    {
+        shapeVersion++;
+        NoteChange();
+    }
+
+    /// <summary>
+    /// Counts changes to any controller, state speed or clip event list, in every world: a sleeping
+    /// animator is woken by any of them rather than each change finding the animators it concerns.
+    /// </summary>
+    internal static int changes => s_changes;
+    private static int s_changes;
+    internal static void NoteChange() => Interlocked.Increment(ref s_changes);
 
     public AnimatorController(string name)
     {
