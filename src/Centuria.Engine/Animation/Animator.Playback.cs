@@ -32,6 +32,11 @@ public sealed partial class Animator
     private int _quietShape;
     // Whether the quiet state has a way out on an exit time, taken with _quietShape (the shape decides it).
     private bool _quietTimed;
+    // Where the last event window of _eventsState ended and the first event moment after it: a
+    // window from there that ends before that moment has nothing to fire.
+    private AnimatorState? _eventsState;
+    private int _eventsVersion;
+    private double _eventsTo, _nextEvent;
     // Whole passes of a looping clip behind _time, so the time within the pass needs no division.
     private long _passes;
 
@@ -277,6 +282,60 @@ public sealed partial class Animator
     {
         AnimationClip? clip = st.motion;
         if (clip is null || clip.eventList.Count == 0) return Flow.Go;
+        if (!_fresh && a == _eventsTo && b < _nextEvent && ReferenceEquals(_eventsState, st) && _eventsVersion == clip.eventsVersion)
+        {
+            _eventsTo = b;
+            return Flow.Go;
+        }
+        Flow flow = FireEventsIn(st, clip, a, b, version);
+        if (flow == Flow.Go)
+        {
+            _eventsState = st;
+            _eventsVersion = clip.eventsVersion;
+            _eventsTo = b;
+            _nextEvent = NextEvent(st, clip, b);
+        }
+        else _eventsState = null;
+        return flow;
+    }
+
+    /// <summary>
+    /// The first event moment after <paramref name="b"/>, computed as <see cref="FireEventsIn"/> does,
+    /// or −∞ when it cannot be told (nothing then is skipped).
+    /// </summary>
+    private static double NextEvent(AnimatorState st, AnimationClip clip, double b)
+    {
+        List<AnimationEvent> events = clip.eventList;
+        double len = clip.length;
+        double next = double.PositiveInfinity;
+        if (!st.looping)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                double m = Moment(Math.Min(events[i].time, len));
+                if (m > b && m < next) next = m;
+            }
+            return next;
+        }
+        // An event's moments grow with the pass, and passes two behind b end before it, so the
+        // first moment after b is among these passes as long as the last of them lies after b.
+        long n = (long)Math.Floor(b / len);
+        long last = n + 2;
+        for (int i = 0; i < events.Count; i++)
+        {
+            double c = Math.Min(events[i].time, len);
+            if (!(Moment(c + last * len) > b)) return double.NegativeInfinity;
+            for (long k = Math.Max(0L, n - 2); k <= last; k++)
+            {
+                double m = Moment(c + k * len);
+                if (m > b && m < next) next = m;
+            }
+        }
+        return next;
+    }
+
+    private Flow FireEventsIn(AnimatorState st, AnimationClip clip, double a, double b, int version)
+    {
         List<AnimationEvent> events = clip.eventList;
         double len = clip.length;
         if (!st.looping)

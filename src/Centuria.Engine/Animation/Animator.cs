@@ -240,9 +240,9 @@ public sealed partial class Animator : Component
         // few parameters by reference finds them without hashing the name.
         if (_controller is { } controller)
         {
-            List<AnimatorControllerParameter> list = controller.parameterList;
-            for (int k = 0; k < list.Count; k++)
-                if (ReferenceEquals(list[k].name, name) && list[k].type == type) return k;
+            (string name, AnimatorControllerParameterType type)[] keys = controller.parameterKeys;
+            for (int k = 0; k < keys.Length; k++)
+                if (ReferenceEquals(keys[k].name, name) && keys[k].type == type) return k;
         }
         int i = _controller?.IndexOfParameter(name) ?? -1;
         if (i < 0)

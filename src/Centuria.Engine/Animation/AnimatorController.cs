@@ -37,6 +37,8 @@ public sealed class AnimatorController
     internal readonly List<AnimatorControllerParameter> parameterList = new();
     internal readonly List<AnimatorStateTransition> anyStateList = new();
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    // Each parameter's name and type in one flat array, for the animators' scan by reference.
+    internal (string name, AnimatorControllerParameterType type)[] parameterKeys = [];
     private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
     private AnimatorState? _default;
 
@@ -97,6 +99,7 @@ public sealed class AnimatorController
         var p = new AnimatorControllerParameter(parameterName, type, type == AnimatorControllerParameterType.Bool && defaultBool, parameterList.Count);
         _parameterIndex.Add(parameterName, p.index);
         parameterList.Add(p);
+        parameterKeys = [.. parameterKeys, (parameterName, type)];
         return p;
     }
 
