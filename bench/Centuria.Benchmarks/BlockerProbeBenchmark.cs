@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using Centuria.Engine;
+using Centuria.Game;
+
+namespace Centuria.Benchmarks;
+
+/// <summary>
+/// The walking units' paired look ahead in the heaviest battle at contact (84 units), asked as a
+/// fixed step asks it: <see cref="Paired"/> looks at the grid every time; <see cref="KeepingBlocker"/>
+/// gives each unit the collider that blocked it last, as <see cref="Movement"/> does, so a unit
+/// still blocked by the same neighbour is answered without the grid.
+/// </summary>
+[MemoryDiagnoser]
+public class BlockerProbeBenchmark
+{
+    private World _world = null!;
+    private Vector2[] _centres = null!;
+    private Collider2D[] _own = null!;
+    private Collider2D?[] _blockers = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = BattleFrameBenchmark.BuildHeaviest();
+        Field field = EngineObject.FindObjectOfType<Field>()!;
+        var centres = new List<Vector2>();
+        var own = new List<Collider2D>();
+        foreach (GameObject unit in field.legion.Concat(field.enemyUnits))
+        {
+            Vector3 p = unit.transform.position;
+            centres.Add(new Vector2(p.x, p.y));
+            own.Add(unit.GetComponent<Collider2D>()!);
+        }
+        _centres = [.. centres];
+        _own = [.. own];
+        _blockers = new Collider2D?[_centres.Length];
+        if (Paired() != KeepingBlocker() || Paired() != KeepingBlocker()) throw new InvalidOperationException("The two ways of asking disagree");
+    }
+
+    private static Vector2 Facing(int i) => i % 2 == 0 ? Vector2.up : Vector2.down;
+
+    [Benchmark(Baseline = true)]
+    public int Paired()
+    {
+        World.Current = _world;
+        int blocked = 0;
+        for (int i = 0; i < _centres.Length; i++)
+        {
+            Vector2 c = _centres[i];
+            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i])) blocked++;
+        }
+        return blocked;
+    }
+
+    [Benchmark]
+    public int KeepingBlocker()
+    {
+        World.Current = _world;
+        int blocked = 0;
+        for (int i = 0; i < _centres.Length; i++)
+        {
+            Vector2 c = _centres[i];
+            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i], ref _blockers[i])) blocked++;
+        }
+        return blocked;
+    }
+}
