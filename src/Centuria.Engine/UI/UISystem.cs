@@ -314,6 +314,19 @@ internal readonly struct UINode
                 canvas ??= k;
                 continue;
             }
+            // The commonest UI components, tested by exact type, answer both remaining questions at
+            // once; anything else pays for the general class and interface tests.
+            if (c is Image image)
+            {
+                graphic ??= image;
+                continue;
+            }
+            if (c is Text text)
+            {
+                graphic ??= text;
+                continue;
+            }
+            if (c.GetType() == typeof(Button)) continue;
             if (graphic is null && c is Graphic g) graphic = g;
             if (!clipping && c is IClipper && c.enabled) clipping = true;
         }
