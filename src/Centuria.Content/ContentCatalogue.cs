@@ -104,6 +104,17 @@ public sealed partial class ContentCatalogue : IResourceProvider
     public SpritePixels? TakePixels(string path, float scale) =>
         path is not null && _sprites.TryGetValue(path, out var entry) ? entry.Take(scale) : null;
 
+    /// <summary>
+    /// As <see cref="TakePixels(string, float)"/>, but drawn straight into a buffer with a border of
+    /// <paramref name="border"/> pixels around the picture, copied from its own edge (what an atlas
+    /// needs so that filtering never pulls in a neighbour), so no second full-size copy is made.
+    /// </summary>
+    public BorderedPixels? TakeBordered(string path, float scale, int border)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(border);
+        return path is not null && _sprites.TryGetValue(path, out var entry) ? entry.TakeBordered(scale, border) : null;
+    }
+
     /// <summary>The pixel size of a sprite drawn at a scale (at least one pixel each way).</summary>
     public static (int width, int height) ScaledSize(Sprite sprite, float scale) =>
         scale >= 1f || !(scale > 0f)
@@ -159,15 +170,20 @@ public sealed partial class ContentCatalogue : IResourceProvider
 
     internal static byte[] Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw) => Render(sprite, draw, 1f).pixels;
 
-    private static SpritePixels Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw, float scale)
+    private static SpritePixels Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw, float scale) =>
+        Render(sprite, draw, scale, 0).AsPlain();
+
+    private static BorderedPixels Render(Sprite sprite, Action<SKCanvas, SpriteDrawContext> draw, float scale, int border)
     {
         (int w, int h) = ScaledSize(sprite, scale);
-        var pixels = new byte[w * h * 4];
+        int stride = (w + 2 * border) * 4;
+        var pixels = new byte[stride * (h + 2 * border)];
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), info.RowBytes)
+            // The surface is the picture's own rectangle inside the bordered rows.
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject() + border * stride + border * 4, stride)
                 ?? throw new InvalidOperationException($"Cannot make a {w}x{h} surface for {sprite.path}");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -180,7 +196,9 @@ public sealed partial class ContentCatalogue : IResourceProvider
         {
             handle.Free();
         }
-        return new SpritePixels(pixels, w, h);
+        var drawn = new BorderedPixels(pixels, w, h, border);
+        drawn.CopyEdgeIntoBorder();
+        return drawn;
     }
 
     private static short[] Synthesise(int frequency, int channels, int frames, Action<float[], int> synthesise)
@@ -228,6 +246,20 @@ public sealed partial class ContentCatalogue : IResourceProvider
             lock (_gate) _pixels = null;
         }
 
+        public BorderedPixels TakeBordered(float scale, int border)
+        {
+            scale = Math.Min(scale, 1f);
+            lock (_gate)
+            {
+                if (_pixels is { } kept && _scale == scale)
+                {
+                    _pixels = null;
+                    return BorderedPixels.Around(kept, border);
+                }
+                return Render(sprite, draw, scale, border);
+            }
+        }
+
         public SpritePixels Take(float scale)
         {
             scale = Math.Min(scale, 1f);
@@ -246,3 +278,55 @@ public sealed partial class ContentCatalogue : IResourceProvider
 
 /// <summary>A sprite's pixels (RGBA 8888 premultiplied, top row first) and the size they were drawn at.</summary>
 public readonly record struct SpritePixels(byte[] pixels, int width, int height);
+
+/// <summary>
+/// A sprite's pixels with a border around them copied from the picture's own edge: the buffer holds
+/// (width + 2 × border) × (height + 2 × border) pixels, RGBA 8888 premultiplied, top row first;
+/// width and height are the picture's own size.
+/// </summary>
+public readonly record struct BorderedPixels(byte[] pixels, int width, int height, int border)
+{
+    private int stride => (width + 2 * border) * 4;
+
+    /// <summary>A bordered copy of plain pixels.</summary>
+    public static BorderedPixels Around(SpritePixels plain, int border)
+    {
+        BorderedPixels b = new(new byte[(plain.width + 2 * border) * (plain.height + 2 * border) * 4], plain.width, plain.height, border);
+        int row = plain.width * 4;
+        for (int y = 0; y < plain.height; y++)
+            Buffer.BlockCopy(plain.pixels, y * row, b.pixels, (y + border) * b.stride + border * 4, row);
+        b.CopyEdgeIntoBorder();
+        return b;
+    }
+
+    /// <summary>Fills the border from the picture's edge pixels: rows above and below repeat the end rows, the sides the end pixels.</summary>
+    public void CopyEdgeIntoBorder()
+    {
+        if (border == 0 || width <= 0 || height <= 0) return;
+        int s = stride;
+        for (int y = border; y < border + height; y++)
+        {
+            int r = y * s;
+            for (int p = 0; p < border; p++)
+            {
+                Buffer.BlockCopy(pixels, r + border * 4, pixels, r + p * 4, 4);
+                Buffer.BlockCopy(pixels, r + (border + width - 1) * 4, pixels, r + (border + width + p) * 4, 4);
+            }
+        }
+        for (int p = 0; p < border; p++)
+        {
+            Buffer.BlockCopy(pixels, border * s, pixels, p * s, s);
+            Buffer.BlockCopy(pixels, (border + height - 1) * s, pixels, (border + height + p) * s, s);
+        }
+    }
+
+    /// <summary>The picture without its border (the same array when there is none).</summary>
+    public SpritePixels AsPlain()
+    {
+        if (border == 0) return new SpritePixels(pixels, width, height);
+        byte[] plain = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            Buffer.BlockCopy(pixels, (y + border) * stride + border * 4, plain, y * width * 4, width * 4);
+        return new SpritePixels(plain, width, height);
+    }
+}

@@ -62,6 +62,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Every frame is drawn into a target of its own and only copied into the window, so the
+            // window needs no depth buffer (a full-screen one is width × height × 4 bytes for nothing).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;

@@ -25,6 +25,7 @@ internal static class Program
             Console.WriteLine("Scenes: " + string.Join(", ", Scenes.Names()));
             return 0;
         }
+        NativeHeap.Configure();
         try
         {
             return Run(options);

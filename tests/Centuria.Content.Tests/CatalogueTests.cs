@@ -95,6 +95,40 @@ public class CatalogueTests
         Assert.Equal((40, 20), ContentCatalogue.ScaledSize(c.LoadSprite("ui/halves")!, 2f));
     }
 
+    // Every pixel its own colour, so a picture drawn one pixel off inside its border shows.
+    private static void Numbered(SKCanvas canvas, SpriteDrawContext d)
+    {
+        using var paint = new SKPaint();
+        for (int y = 0; y < d.height; y++)
+            for (int x = 0; x < d.width; x++)
+            {
+                paint.Color = new SKColor((byte)(x * 40), (byte)(y * 50), (byte)(100 + x + y), 255);
+                canvas.DrawRect(x, y, 1, 1, paint);
+            }
+    }
+
+    [Theory]
+    [InlineData(1f, 1, false)]
+    [InlineData(1f, 2, false)]
+    [InlineData(0.5f, 1, false)]
+    [InlineData(1f, 1, true)]
+    [InlineData(0.5f, 0, false)]
+    public void A_picture_drawn_inside_its_border_is_the_plain_drawing_with_its_edge_copied_around(float scale, int border, bool drawnBefore)
+    {
+        var c = new ContentCatalogue();
+        c.AddSprite("ui/n", 6, 4, Numbered);
+        SpritePixels plain = c.TakePixels("ui/n", scale)!.Value;
+        if (drawnBefore) c.DrawPixels("ui/n", scale);
+
+        BorderedPixels bordered = c.TakeBordered("ui/n", scale, border)!.Value;
+
+        Assert.Equal((plain.width, plain.height, border), (bordered.width, bordered.height, bordered.border));
+        Assert.Equal(BorderedPixels.Around(plain, border).pixels, bordered.pixels);
+        Assert.Equal(plain.pixels, bordered.AsPlain().pixels);
+        Assert.False(c.IsDrawn("ui/n"));
+        Assert.Null(c.TakeBordered("ui/missing", scale, border));
+    }
+
     [Fact]
     public void A_drawing_kept_at_one_scale_is_not_handed_out_for_another()
     {

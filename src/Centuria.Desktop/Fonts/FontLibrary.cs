@@ -27,9 +27,10 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>
     /// The most sizes one face keeps between frames. Every window size makes new pixel sizes, and
     /// sizes share a face's atlas pages, so past this the whole face starts afresh instead of
-    /// growing without end.
+    /// growing without end. One screen uses a handful of sizes a face; this keeps about three window
+    /// sizes' worth, and random resizing holds a few glyph pages instead of a dozen.
     /// </summary>
-    public const int MaxSizesPerFace = 48;
+    public const int MaxSizesPerFace = 24;
 
     // A screen that needs more sizes than the bound in one frame raises it for that face, so the
     // face does not start afresh on every frame.

@@ -17,7 +17,7 @@ internal static class HostServices
 
         public void Prepare(Sprite sprite, float density)
         {
-            if (content.TakePixels(sprite.path, density) is { } px) _ready[sprite] = (density, PackedPixels.From(px));
+            if (content.TakeBordered(sprite.path, density, TextureAtlas.Pad) is { } px) _ready[sprite] = (density, PackedPixels.From(px));
         }
 
         public void ReleaseHeld()
@@ -30,7 +30,7 @@ internal static class HostServices
         {
             // A drawing at another density is of no use any more either.
             if (_ready.TryRemove(sprite, out var ready) && ready.density == density) return ready.pixels;
-            return content.TakePixels(sprite.path, density) is { } px ? PackedPixels.From(px) : null;
+            return content.TakeBordered(sprite.path, density, TextureAtlas.Pad) is { } px ? PackedPixels.From(px) : null;
         }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiDrawer _ui;
     private readonly AdOverlayDrawer _ad;
     private readonly RadialFill _radial;
+    private readonly Action<string> _log;
     private DrawList _next;
     private DrawList _shown;
     private RenderTarget2D? _shownOn;
@@ -41,6 +42,7 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = fonts;
         _batch = new SpriteBatch(device);
         _pixels = pixels;
+        _log = log;
         _atlas = new TextureAtlas(device, pixels, log, plan);
         // Drawing every picture again leaves as much behind as a scene load does; it is given back two
         // frames later (the pictures are drawn in the first), so a burst of full-screen switches does not pile up.
@@ -139,6 +141,10 @@ internal sealed class FrameRenderer : IDisposable
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBack();
+        // One line a load: what the pictures and glyphs hold once the leftovers are gone.
+        string native = NativeHeap.Describe() is { } n ? ", " + n : "";
+        _log(FormattableString.Invariant(
+            $"Memory after drawing: atlas {_atlas.textureBytes / 1024} KB in {_atlas.textureCount} textures, {_fonts.PagesHeld()} glyph pages, managed heap {GC.GetTotalMemory(false) / 1048576} MB{native}"));
     }
 
     /// <summary>Renders the game's characters in one queued face and size; false when none is left.</summary>

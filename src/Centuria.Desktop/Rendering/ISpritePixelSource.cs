@@ -28,4 +28,11 @@ internal readonly record struct PackedPixels(byte[] padded, int width, int heigh
 {
     public static PackedPixels From(SpritePixels px) =>
         new(TextureAtlas.Extrude(px.pixels, px.width, px.height), px.width, px.height, TextureAtlas.IsOpaque(px.pixels, px.width * px.height * 4));
+
+    /// <summary>Pixels drawn with the atlas's border already around them (the border repeats the edge, so it cannot change opacity).</summary>
+    public static PackedPixels From(BorderedPixels px)
+    {
+        if (px.border != TextureAtlas.Pad) throw new ArgumentException($"a border of {px.border} pixels, the atlas needs {TextureAtlas.Pad}", nameof(px));
+        return new(px.pixels, px.width, px.height, TextureAtlas.IsOpaque(px.pixels, px.pixels.Length));
+    }
 }

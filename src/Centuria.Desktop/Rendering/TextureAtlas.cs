@@ -35,7 +35,8 @@ internal sealed class TextureAtlas : IDisposable
     public const int PageSize = 2048;
     // A page opened for one stray sprite leaves room for the next few.
     private const int StrayPageSize = 512;
-    private const int Pad = 1;
+    /// <summary>The border around each picture, copied from its edge.</summary>
+    internal const int Pad = 1;
 
     private readonly GraphicsDevice _device;
     private readonly ISpritePixelSource _source;
@@ -379,25 +380,7 @@ internal sealed class TextureAtlas : IDisposable
     private static int RoundUp(int v, int step) => (v + step - 1) / step * step;
 
     /// <summary>The pixels with a border of <see cref="Pad"/> copied from their own edge.</summary>
-    internal static byte[] Extrude(byte[] src, int w, int h)
-    {
-        int pw = w + 2 * Pad, ph = h + 2 * Pad;
-        int srcStride = w * 4, dstStride = pw * 4;
-        byte[] dst = new byte[pw * ph * 4];
-        for (int y = 0; y < ph; y++)
-        {
-            int sy = Math.Clamp(y - Pad, 0, h - 1);
-            int s0 = sy * srcStride, d0 = y * dstStride;
-            // Whole rows at once: the left and right pads repeat the row's end pixels.
-            Buffer.BlockCopy(src, s0, dst, d0 + Pad * 4, srcStride);
-            for (int p = 0; p < Pad; p++)
-            {
-                Buffer.BlockCopy(src, s0, dst, d0 + p * 4, 4);
-                Buffer.BlockCopy(src, s0 + srcStride - 4, dst, d0 + (Pad + w + p) * 4, 4);
-            }
-        }
-        return dst;
-    }
+    internal static byte[] Extrude(byte[] src, int w, int h) => BorderedPixels.Around(new SpritePixels(src, w, h), Pad).pixels;
 
     private static byte[] SoftDot(int size)
     {
