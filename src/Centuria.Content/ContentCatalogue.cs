@@ -13,10 +13,12 @@ namespace Centuria.Content;
 /// </summary>
 public sealed partial class ContentCatalogue : IResourceProvider
 {
-    private readonly ConcurrentDictionary<string, SpriteEntry> _sprites = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    private readonly List<string> _spriteOrder = new();
-    private readonly List<string> _clipOrder = new();
+    // Sized for the game's own catalogue (about 220 sprites, two dozen clips), so registering never regrows the tables.
+    private const int SpriteRoom = 256, ClipRoom = 32;
+    private readonly ConcurrentDictionary<string, SpriteEntry> _sprites = new(Environment.ProcessorCount, SpriteRoom, StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip> _clips = new(Environment.ProcessorCount, ClipRoom, StringComparer.Ordinal);
+    private readonly List<string> _spriteOrder = new(SpriteRoom);
+    private readonly List<string> _clipOrder = new(ClipRoom);
 
     /// <summary>Paths of every registered sprite, in registration order.</summary>
     public IReadOnlyList<string> AllSpritePaths => _spriteOrder;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -78,6 +79,10 @@ internal static class Program
         }
         File.WriteAllText(Path.Combine(o.output, "summary.md"), summary.ToString());
         Console.WriteLine(summary);
+        // How much of the run the collector held every worker still: the figure to watch when workers slow each other down.
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Collections: {GC.CollectionCount(0)} (gen 1: {GC.CollectionCount(1)}, gen 2: {GC.CollectionCount(2)}), {paused.TotalSeconds:0.00} s paused, {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):0} MB allocated"));
         Console.Error.WriteLine($"Written to {Path.GetFullPath(o.output)}");
         return stopped ? 130 : 0;
     }

@@ -13,6 +13,8 @@ public sealed class AnimationClip
 {
     internal readonly List<AnimationTrack> trackList = new();
     internal readonly List<AnimationEvent> eventList = new();
+    /// <summary>Counts changes to the events, so an animator knows its next event's time is out of date.</summary>
+    internal int eventsVersion;
 
     public AnimationClip(string name, float length, bool isLooping = false)
     {
@@ -60,6 +62,8 @@ public sealed class AnimationClip
         int i = eventList.Count;
         while (i > 0 && eventList[i - 1].time > e.time) i--;
         eventList.Insert(i, e);
+        eventsVersion++;
+        AnimatorController.NoteChange();
         return this;
     }
 

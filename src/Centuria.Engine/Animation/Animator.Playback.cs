@@ -32,10 +32,25 @@ public sealed partial class Animator
     private int _quietShape;
     // Whether the quiet state has a way out on an exit time, taken with _quietShape (the shape decides it).
     private bool _quietTimed;
+    // Where the last event window of _eventsState ended and the first event moment after it: a
+    // window from there that ends before that moment has nothing to fire.
+    private AnimatorState? _eventsState;
+    private int _eventsVersion;
+    private double _eventsTo, _nextEvent;
     // Whole passes of a looping clip behind _time, so the time within the pass needs no division.
     private long _passes;
 
+    // Per state: once its values hold still, can they hold for good (no value that keeps moving, no
+    // target the still test cannot watch)? Only then may the animator sleep.
+    private bool[] _stateSettles = [];
+    // Asleep in the system's slot, which runs the clock meanwhile; the targets it holds wake it when written.
+    private bool _asleep;
+    private AnimationSystem? _system;
+
     private enum Flow { Go, Replayed, Stopped }
+
+    /// <summary>Seconds of clip time since the current state was entered, asleep or awake.</summary>
+    internal double stateTime => _asleep && systemIndex >= 0 ? _system!.SleepingTime(this) : _time;
 
     private double normalizedTime
     {
@@ -43,14 +58,58 @@ public sealed partial class Animator
         {
             if (_state is null) return 0.0;
             double len = _state.clipLength;
-            return len > 0.0 ? _time / len : 1.0;
+            return len > 0.0 ? stateTime / len : 1.0;
         }
+    }
+
+    /// <summary>Takes the clock back from the system and lets go of the targets held; nothing when awake.</summary>
+    internal void Wake()
+    {
+        if (!_asleep) return;
+        _asleep = false;
+        // While asleep every frame's pose would have found nothing to do and marked the time posed.
+        if (systemIndex >= 0) _time = _posedTime = _system!.Woken(this);
+        TrackBinding[] bound = _bindings!;
+        for (int i = _poseFrom; i < _poseTo; i++)
+            if (bound[i].plain is { } p && ReferenceEquals(p.sleeper, this)) p.sleeper = null;
+    }
+
+    /// <summary>Sleeps if nothing can happen until something from outside changes (see <see cref="AnimationSystem"/>).</summary>
+    private void TrySleep(AnimatorState st)
+    {
+        if (!_stateSettles[st.index] || systemIndex < 0 || !_system!.sleepAllowed) return;
+        if (st.motion is { } clip && clip.eventList.Count > 0)
+        {
+            // A clip that does not loop is done with its events once the last is behind.
+            if (st.looping) return;
+            List<AnimationEvent> events = clip.eventList;
+            if (Moment(Math.Min(events[^1].time, clip.length)) > _time) return;
+        }
+        TrackBinding[] bound = _bindings!;
+        int from = _poseFrom, to = _poseTo;
+        for (int i = from; i < to; i++)
+        {
+            Transform? p = bound[i].plain;
+            if (p is null || ReferenceEquals(p.sleeper, this)) continue;
+            if (p.sleeper is null)
+            {
+                p.sleeper = this;
+                continue;
+            }
+            // Another sleeper holds this target: stay awake and let go of what was taken.
+            for (int j = from; j < i; j++)
+                if (bound[j].plain is { } q && ReferenceEquals(q.sleeper, this)) q.sleeper = null;
+            return;
+        }
+        _asleep = true;
+        _system!.Sleep(this, _time, _speed, st.speed);
     }
 
     private static double Moment(double t) => t > MomentSlack ? t - MomentSlack : 0.0;
 
     private void EnterState(AnimatorState state, double time)
     {
+        Wake();
         _state = state;
         _time = time;
         _fresh = true;
@@ -88,7 +147,7 @@ public sealed partial class Animator
             _fresh = false;
             _time = b;
             if (flow == Flow.Stopped) return;
-            Pose();
+            if (Pose()) TrySleep(st);
             return;
         }
 
@@ -223,6 +282,60 @@ public sealed partial class Animator
     {
         AnimationClip? clip = st.motion;
         if (clip is null || clip.eventList.Count == 0) return Flow.Go;
+        if (!_fresh && a == _eventsTo && b < _nextEvent && ReferenceEquals(_eventsState, st) && _eventsVersion == clip.eventsVersion)
+        {
+            _eventsTo = b;
+            return Flow.Go;
+        }
+        Flow flow = FireEventsIn(st, clip, a, b, version);
+        if (flow == Flow.Go)
+        {
+            _eventsState = st;
+            _eventsVersion = clip.eventsVersion;
+            _eventsTo = b;
+            _nextEvent = NextEvent(st, clip, b);
+        }
+        else _eventsState = null;
+        return flow;
+    }
+
+    /// <summary>
+    /// The first event moment after <paramref name="b"/>, computed as <see cref="FireEventsIn"/> does,
+    /// or −∞ when it cannot be told (nothing then is skipped).
+    /// </summary>
+    private static double NextEvent(AnimatorState st, AnimationClip clip, double b)
+    {
+        List<AnimationEvent> events = clip.eventList;
+        double len = clip.length;
+        double next = double.PositiveInfinity;
+        if (!st.looping)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                double m = Moment(Math.Min(events[i].time, len));
+                if (m > b && m < next) next = m;
+            }
+            return next;
+        }
+        // An event's moments grow with the pass, and passes two behind b end before it, so the
+        // first moment after b is among these passes as long as the last of them lies after b.
+        long n = (long)Math.Floor(b / len);
+        long last = n + 2;
+        for (int i = 0; i < events.Count; i++)
+        {
+            double c = Math.Min(events[i].time, len);
+            if (!(Moment(c + last * len) > b)) return double.NegativeInfinity;
+            for (long k = Math.Max(0L, n - 2); k <= last; k++)
+            {
+                double m = Moment(c + k * len);
+                if (m > b && m < next) next = m;
+            }
+        }
+        return next;
+    }
+
+    private Flow FireEventsIn(AnimatorState st, AnimationClip clip, double a, double b, int version)
+    {
         List<AnimationEvent> events = clip.eventList;
         double len = clip.length;
         if (!st.looping)
@@ -269,15 +382,17 @@ public sealed partial class Animator
         return Flow.Go;
     }
 
-    private void Pose()
+    /// <summary>Writes the pose at the current time; true when it found every value still and in place.</summary>
+    private bool Pose()
     {
         AnimatorState? st = _state;
-        if (st is null || _bindings is null) return;
-        if (ReferenceEquals(st, _posedState) && _time == _posedTime) return;
+        if (st is null || _bindings is null) return false;
+        if (ReferenceEquals(st, _posedState) && _time == _posedTime) return false;
         if (!ReferenceEquals(st, _posedState)) _posedState = st;
         _posedTime = _time;
         int from = _poseFrom, to = _poseTo;
-        if (from == to) return;
+        if (from == to) return true;
+        bool quiet = true;
         TrackBinding[] bound = _bindings;
         double len = st.clipLength;
         float t = st.looping ? (float)TimeInPass(_time, len, ref _passes) : (float)Math.Min(_time, len);
@@ -300,7 +415,9 @@ public sealed partial class Animator
                 b.still = false;
                 b.track.Apply(ref b, t);
             }
+            quiet = false;
         }
+        return quiet;
     }
 
     /// <summary>
@@ -341,9 +458,25 @@ public sealed partial class Animator
             List<AnimationTrack>? tracks = states[s].motion?.trackList;
             for (int i = 0; i < start[s + 1] - start[s]; i++) bound[start[s] + i] = new TrackBinding(tracks![i], ResolveTarget(tracks[i]));
         }
+        var settles = new bool[states.Count];
+        for (int s = 0; s < states.Count; s++) settles[s] = Settles(states[s], bound, start[s], start[s + 1]);
         _bindingStart = start;
         _bindings = bound;
+        _stateSettles = settles;
         if (_state is not null) PoseRange(_state);
+    }
+
+    private static bool Settles(AnimatorState st, TrackBinding[] bound, int from, int to)
+    {
+        bool looping = st.looping;
+        for (int i = from; i < to; i++)
+        {
+            ref TrackBinding b = ref bound[i];
+            if (b.target is null) continue;
+            // Only a plain transform's values are tested for stillness; a looping value must never move.
+            if (b.plain is null || (looping && b.stillFrom != float.NegativeInfinity)) return false;
+        }
+        return true;
     }
 
     private object? ResolveTarget(AnimationTrack track)

@@ -23,14 +23,28 @@ public sealed partial class Animator : Component
     internal int systemIndex = -1;
     private float _speed = 1f;
 
+    private AnimatorUpdateMode _updateMode = AnimatorUpdateMode.Normal;
+
     /// <summary>Normal follows scaled time (frozen at time scale 0); UnscaledTime follows real time.</summary>
-    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
+    public AnimatorUpdateMode updateMode
+    {
+        get => _updateMode;
+        set
+        {
+            Wake();
+            _updateMode = value;
+        }
+    }
 
     /// <summary>Playback rate of the whole animator; 0 holds it. Negative rates are treated as 0.</summary>
     public float speed
     {
         get => _speed;
-        set => _speed = float.IsFinite(value) ? value : 0f;
+        set
+        {
+            Wake();
+            _speed = float.IsFinite(value) ? value : 0f;
+        }
     }
 
     /// <summary>Keep state and parameters while disabled; by default they reset when re-enabled.</summary>
@@ -44,6 +58,7 @@ public sealed partial class Animator : Component
         get => _controller;
         set
         {
+            Wake();
             _controller = value;
             _bindings = null;
             ResetToDefault();
@@ -141,6 +156,7 @@ public sealed partial class Animator : Component
     /// <summary>Looks the tracks' target objects up again (after children were added or renamed).</summary>
     public void Rebind()
     {
+        Wake();
         _bindings = null;
         _posedState = null;
     }
@@ -188,7 +204,8 @@ public sealed partial class Animator : Component
             _resetOnEnable = false;
             ResetToDefault();
         }
-        gameObject.world.animation.Register(this);
+        _system = gameObject.world.animation;
+        _system.Register(this);
     }
 
     protected internal override void OnDisable()
@@ -199,6 +216,7 @@ public sealed partial class Animator : Component
 
     private void ResetToDefault()
     {
+        Wake();
         int n = _controller?.parameterList.Count ?? 0;
         if (_values.Length != n) _values = new bool[n];
         for (int i = 0; i < n; i++) _values[i] = _controller!.parameterList[i].defaultBool;
@@ -211,6 +229,7 @@ public sealed partial class Animator : Component
     private void Store(int i, bool value)
     {
         if (_values[i] == value) return;
+        Wake();
         _values[i] = value;
         _valuesVersion++;
     }
@@ -221,9 +240,9 @@ public sealed partial class Animator : Component
         // few parameters by reference finds them without hashing the name.
         if (_controller is { } controller)
         {
-            List<AnimatorControllerParameter> list = controller.parameterList;
-            for (int k = 0; k < list.Count; k++)
-                if (ReferenceEquals(list[k].name, name) && list[k].type == type) return k;
+            (string name, AnimatorControllerParameterType type)[] keys = controller.parameterKeys;
+            for (int k = 0; k < keys.Length; k++)
+                if (ReferenceEquals(keys[k].name, name) && keys[k].type == type) return k;
         }
         int i = _controller?.IndexOfParameter(name) ?? -1;
         if (i < 0)

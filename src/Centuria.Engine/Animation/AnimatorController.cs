@@ -37,13 +37,27 @@ public sealed class AnimatorController
     internal readonly List<AnimatorControllerParameter> parameterList = new();
     internal readonly List<AnimatorStateTransition> anyStateList = new();
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    // Each parameter's name and type in one flat array, for the animators' scan by reference.
+    internal (string name, AnimatorControllerParameterType type)[] parameterKeys = [];
     private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
     private AnimatorState? _default;
 
     /// <summary>Counts changes to the transitions, so animators know a search they remember is out of date.</summary>
     internal int shapeVersion { get; private set; }
 
-    internal void Changed() => shapeVersion++;
+    internal void Changed()
+    {
+        shapeVersion++;
+        NoteChange();
+    }
+
+    /// <summary>
+    /// Counts changes to any controller, state speed or clip event list, in every world: a sleeping
+    /// animator is woken by any of them rather than each change finding the animators it concerns.
+    /// </summary>
+    internal static int changes => s_changes;
+    private static int s_changes;
+    internal static void NoteChange() => Interlocked.Increment(ref s_changes);
 
     public AnimatorController(string name)
     {
@@ -85,6 +99,7 @@ public sealed class AnimatorController
         var p = new AnimatorControllerParameter(parameterName, type, type == AnimatorControllerParameterType.Bool && defaultBool, parameterList.Count);
         _parameterIndex.Add(parameterName, p.index);
         parameterList.Add(p);
+        parameterKeys = [.. parameterKeys, (parameterName, type)];
         return p;
     }
 

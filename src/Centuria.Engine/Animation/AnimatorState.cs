@@ -30,6 +30,7 @@ public sealed class AnimatorState
         {
             if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "A state speed is 0 or more");
             _speed = value;
+            AnimatorController.NoteChange();
         }
     }
 

@@ -19,8 +19,24 @@ public abstract class Component : EngineObject
     /// <summary>The world's phase lists this behaviour is in.</summary>
     internal FramePhases phases;
 
-    public GameObject gameObject { get; internal set; } = null!;
-    public Transform transform => gameObject.transform;
+    private GameObject _gameObject = null!;
+    // Kept here because frame calls read them on every call: the object's transform never changes,
+    // and the object tells its components whenever its activity in the hierarchy does.
+    private Transform _transform = null!;
+    internal bool hierarchyActive;
+
+    public GameObject gameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value.transform;
+            hierarchyActive = value.activeInHierarchy;
+        }
+    }
+
+    public Transform transform => _transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public bool CompareTag(string t) => gameObject.tag == t;
@@ -37,7 +53,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !destroyed;
+    public bool isActiveAndEnabled => _enabled && hierarchyActive && !destroyed;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -17,7 +17,18 @@ public sealed class GameObject : EngineObject
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    private int _layer;
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Queries read the layer from the shapes they walk, which keep their own copy.
+            if (transform.collidersHere > 0) world.physics.LayerChanged(this);
+        }
+    }
     public Transform transform { get; }
 
     /// <summary>The prefab whose builder made this object, if any; live copies are made from it.</summary>
@@ -44,6 +55,7 @@ public sealed class GameObject : EngineObject
             SetParentField(parent);
         }
         _activeInHierarchy = parent is null || parent.gameObject.activeInHierarchy;
+        transform.hierarchyActive = _activeInHierarchy;
         world.Register(this);
     }
 
@@ -154,6 +166,8 @@ public sealed class GameObject : EngineObject
         bool now = _activeSelf && (p is null || p.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        List<Component> cs = components;
+        for (int i = 0; i < cs.Count; i++) cs[i].hierarchyActive = now;
         world.OnActivityChanged(this, now);
         List<Transform> children = transform.children;
         if (children.Count == 0) return;

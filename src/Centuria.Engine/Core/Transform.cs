@@ -81,19 +81,24 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
-    public virtual Vector3 localPosition { get => _localPosition; set { _localPosition = value; _positionWrites++; Moved(); } }
+    public virtual Vector3 localPosition { get => _localPosition; set { _localPosition = value; _positionWrites++; Wrote(); Moved(); } }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localRotation { get => _localRotation; set { _localRotation = value; _rotationWrites++; Moved(); } }
+    public float localRotation { get => _localRotation; set { _localRotation = value; _rotationWrites++; Wrote(); Moved(); } }
 
     /// <summary>Scale relative to the parent; a root canvas drives its own from the screen.</summary>
-    public virtual Vector3 localScale { get => _localScale; set { _localScale = value; _scaleWrites++; Moved(); } }
+    public virtual Vector3 localScale { get => _localScale; set { _localScale = value; _scaleWrites++; Wrote(); Moved(); } }
 
     public Vector3 localEulerAngles
     {
         get => new(0f, 0f, _localRotation);
-        set { _localRotation = value.z; _rotationWrites++; Moved(); }
+        set { _localRotation = value.z; _rotationWrites++; Wrote(); Moved(); }
     }
+
+    /// <summary>A sleeping animator holding this transform's values still: any write here wakes it.</summary>
+    internal Animator? sleeper;
+
+    private void Wrote() => sleeper?.Wake();
 
     // Each local value counts the writes to it, so an animator holding a still pose can tell that
     // nothing overwrote it since its last look and leave it be.
@@ -116,7 +121,7 @@ public class Transform : Component
             for (Transform? p = _parent; p is not null; p = p._parent) r += p._localRotation;
             return r;
         }
-        set { _localRotation = value - (_parent?.rotation ?? 0f); _rotationWrites++; Moved(); }
+        set { _localRotation = value - (_parent?.rotation ?? 0f); _rotationWrites++; Wrote(); Moved(); }
     }
 
     public Vector3 eulerAngles

@@ -24,16 +24,16 @@ public sealed partial class World
         while (time.TryTakeFixedStep())
         {
             time.inFixedStep = true;
-            RunBehaviours(Phase.FixedUpdate);
+            RunBehaviours<FixedUpdatePhase>(_fixedUpdates);
             try { physics.Step(time.fixedDeltaTime); }
             catch (Exception e) { ReportException(e, null); }
             time.inFixedStep = false;
         }
 
         RunPendingStarts();
-        RunBehaviours(Phase.Update);
+        RunBehaviours<UpdatePhase>(_updates);
         coroutines.Step();
-        RunBehaviours(Phase.LateUpdate);
+        RunBehaviours<LateUpdatePhase>(_lateUpdates);
         try { animation.Step(time.deltaTime); }
         catch (Exception e) { ReportException(e, null); }
         try { rendering.StepParticles(time.deltaTime); }
@@ -46,20 +46,17 @@ public sealed partial class World
         EndOfFrame();
     }
 
-    private enum Phase : byte { FixedUpdate, Update, LateUpdate }
+    // The phase as a type argument: each phase gets its own loop, with its call picked when compiled.
+    private struct FixedUpdatePhase;
+    private struct UpdatePhase;
+    private struct LateUpdatePhase;
 
     /// <summary>
     /// One call of the phase on every started, active behaviour that has one. Behaviours added
     /// during the pass wait for the next one; a throwing one is logged and the pass goes on.
     /// </summary>
-    private void RunBehaviours(Phase phase)
+    private void RunBehaviours<TPhase>(List<Component> list) where TPhase : struct
     {
-        List<Component> list = phase switch
-        {
-            Phase.FixedUpdate => _fixedUpdates,
-            Phase.Update => _updates,
-            _ => _lateUpdates,
-        };
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -67,12 +64,9 @@ public sealed partial class World
             if (!c.started || !c.isActiveAndEnabled) continue;
             try
             {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
+                if (typeof(TPhase) == typeof(FixedUpdatePhase)) c.FixedUpdate();
+                else if (typeof(TPhase) == typeof(UpdatePhase)) c.Update();
+                else c.LateUpdate();
             }
             catch (Exception e) { ReportException(e, c); }
         }

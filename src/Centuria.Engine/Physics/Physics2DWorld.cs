@@ -79,6 +79,8 @@ public sealed class Physics2DWorld
         public float minX, minY, maxX, maxY;
         /// <summary>Place in the registration order.</summary>
         public int order;
+        /// <summary>The bit of the collider's layer, kept here so a query's mask test reads no object.</summary>
+        public int layerBit;
         /// <summary>The last query that took this shape as a candidate (so a query takes it once).</summary>
         public int stamp;
         public bool dirty;
@@ -131,7 +133,7 @@ public sealed class Physics2DWorld
         }
         if (_shapeCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
         _order[_shapeCount] = slot;
-        _slots[slot] = new Shape { collider = c, order = _shapeCount };
+        _slots[slot] = new Shape { collider = c, order = _shapeCount, layerBit = LayerBit(c.gameObject) };
         _shapeCount++;
         c.physicsSlot = slot;
         c.transform.CountColliders(1);
@@ -154,6 +156,16 @@ public sealed class Physics2DWorld
         _freeSlots[_freeCount++] = slot;
         c.physicsSlot = -1;
         c.transform.CountColliders(-1);
+    }
+
+    private static int LayerBit(GameObject go) => 1 << (go.layer & 31);
+
+    /// <summary>Takes the new layer of an object's registered colliders.</summary>
+    internal void LayerChanged(GameObject go)
+    {
+        int bit = LayerBit(go);
+        foreach (Component component in go.components)
+            if (component is Collider2D { physicsSlot: >= 0 } c) _slots[c.physicsSlot].layerBit = bit;
     }
 
     internal void MarkDirty(int slot)
@@ -439,10 +451,10 @@ public sealed class Physics2DWorld
 
     // ---- queries ----
 
-    private bool Eligible(Collider2D c, int layerMask)
+    private bool Eligible(ref Shape s, int layerMask)
     {
-        GameObject go = c.gameObject;
-        if ((layerMask & (1 << (go.layer & 31))) == 0) return false;
+        if ((layerMask & s.layerBit) == 0) return false;
+        Collider2D c = s.collider!;
         if (c.isTrigger && !queriesHitTriggers) return false;
         return c.isActiveAndEnabled;
     }
@@ -497,7 +509,7 @@ public sealed class Physics2DWorld
         {
             if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) return false;
             Collider2D c = s.collider!;
-            if (!world.Eligible(c, layerMask) || !c.CastRay(origin, direction, distance, out float hitT, out Vector2 n)) return false;
+            if (!world.Eligible(ref s, layerMask) || !c.CastRay(origin, direction, distance, out float hitT, out Vector2 n)) return false;
             if (hitT < t || (hitT == t && collider is not null && s.order < _order))
             {
                 collider = c;
@@ -556,7 +568,7 @@ public sealed class Physics2DWorld
         {
             if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) return false;
             Collider2D c = s.collider!;
-            return c != ignore && world.Eligible(c, layerMask) && c.CastRay(origin, direction, distance, out _, out _);
+            return c != ignore && world.Eligible(ref s, layerMask) && c.CastRay(origin, direction, distance, out _, out _);
         }
     }
 
@@ -596,7 +608,7 @@ public sealed class Physics2DWorld
             if (c == ignore) return false;
             bool first = !(ax1 < s.minX || ax0 > s.maxX || ay1 < s.minY || ay0 > s.maxY);
             bool second = !(bx1 < s.minX || bx0 > s.maxX || by1 < s.minY || by0 > s.maxY);
-            if (!(first || second) || !world.Eligible(c, layerMask)) return false;
+            if (!(first || second) || !world.Eligible(ref s, layerMask)) return false;
             return (first && c.CastRay(origin, direction, distance, out _, out _))
                    || (second && c.CastRay(secondOrigin, direction, secondDistance, out _, out _));
         }
@@ -614,8 +626,8 @@ public sealed class Physics2DWorld
         {
             ref Shape s = ref Current(SlotAt(gathered, k));
             if (x1 < s.minX || x0 > s.maxX || y1 < s.minY || y0 > s.maxY) continue;
+            if (!Eligible(ref s, layerMask)) continue;
             Collider2D c = s.collider!;
-            if (!Eligible(c, layerMask)) continue;
             if (!c.CastRay(origin, direction, distance, out float t, out Vector2 n)) continue;
             InsertSorted(MakeHit(c, origin, direction, distance, t, n));
         }
@@ -713,7 +725,7 @@ public sealed class Physics2DWorld
     {
         ref Shape s = ref Current(slot);
         if (point.x < s.minX || point.x > s.maxX || point.y < s.minY || point.y > s.maxY) return null;
-        return Eligible(s.collider!, layerMask) ? s.collider : null;
+        return Eligible(ref s, layerMask) ? s.collider : null;
     }
 
     // ---- bodies ----

@@ -26,12 +26,10 @@ public class RectTransform : Transform
     /// <summary>The rectangle in local space, relative to the pivot (canvas units).</summary>
     public Rect rect
     {
-        get
-        {
-            Vector2 size = RectSize();
-            return new Rect(-pivot.x * size.x, -pivot.y * size.y, size.x, size.y);
-        }
+        get => RectAround(pivot, RectSize());
     }
+
+    private static Rect RectAround(Vector2 pivot, Vector2 size) => new(-pivot.x * size.x, -pivot.y * size.y, size.x, size.y);
 
     /// <summary>Lower-left corner relative to the parent's anchors, as layouts write stretched edges.</summary>
     public Vector2 offsetMin
@@ -129,7 +127,15 @@ public class RectTransform : Transform
     public void GetWorldCorners(Span<Vector3> corners)
     {
         GetLocalCorners(corners);
-        for (int i = 0; i < 4; i++) corners[i] = TransformPoint(corners[i]);
+        // TransformPoint level by level for all four corners at once: each level's placement is
+        // worked out once instead of once per corner, with the same arithmetic.
+        for (Transform? t = this; t is not null; t = t.parent)
+        {
+            Vector3 scale = t.localScale;
+            float degrees = t.localRotation;
+            Vector3 position = t.localPosition;
+            for (int i = 0; i < 4; i++) corners[i] = Rotate(Vector3.Scale(corners[i], scale), degrees) + position;
+        }
     }
 
     public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
@@ -161,11 +167,11 @@ public class RectTransform : Transform
     private Canvas? DrivingCanvas()
     {
         if (parent is RectTransform || gameObject is null) return null;
-        Canvas? c = gameObject.GetComponent<Canvas>();
+        Canvas? c = Canvas.On(gameObject);
         return c is not null && c.renderMode == RenderMode.ScreenSpaceOverlay ? c : null;
     }
 
-    private Vector2 RectSize()
+    internal Vector2 RectSize()
     {
         Canvas? root = DrivingCanvas();
         if (root is not null)
@@ -174,20 +180,50 @@ public class RectTransform : Transform
             float s = root.scaleFactor;
             return new Vector2(screen.width / s, screen.height / s);
         }
-        Vector2 ps = ParentSize();
-        return new Vector2(ps.x * (anchorMax.x - anchorMin.x) + sizeDelta.x, ps.y * (anchorMax.y - anchorMin.y) + sizeDelta.y);
+        return SizeIn(ParentSize());
     }
 
     private Vector2 ParentSize() => parent is RectTransform p ? p.RectSize() : Vector2.zero;
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => parent is RectTransform p ? AnchorReferenceIn(p, p.RectSize()) : Vector2.zero;
+
+    // The pieces below take the parent's size from the caller, so a walk down the tree can hand each
+    // rect its parent's instead of asking up the chain again; the arithmetic is the getters' own.
+
+    /// <summary>This rect's size inside a parent rect of the given size.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) =>
+        new(parentSize.x * (anchorMax.x - anchorMin.x) + sizeDelta.x, parentSize.y * (anchorMax.y - anchorMin.y) + sizeDelta.y);
+
+    private Vector2 AnchorReferenceIn(RectTransform p, Vector2 parentSize)
     {
-        if (parent is not RectTransform p) return Vector2.zero;
-        Rect pr = p.rect;
+        Rect pr = RectAround(p.pivot, parentSize);
         float ax = anchorMin.x + (anchorMax.x - anchorMin.x) * pivot.x;
         float ay = anchorMin.y + (anchorMax.y - anchorMin.y) * pivot.y;
         return new Vector2(pr.x + pr.width * ax, pr.y + pr.height * ay);
     }
+
+    /// <summary>
+    /// <see cref="Transform.InverseTransformPoint"/> one level down: a point in the parent rect's space
+    /// (whose size is given) to this rect's, and this rect's own local scale. Only for a rect whose
+    /// parent is a rect, which is always laid out by its anchors.
+    /// </summary>
+    internal Vector3 InverseStepUnder(RectTransform p, Vector2 parentSize, Vector3 parentPoint, out Vector3 scale)
+    {
+        Vector2 a = AnchorReferenceIn(p, parentSize);
+        Vector3 position = new(a.x + anchoredPosition.x, a.y + anchoredPosition.y, _z);
+        Vector3 v = Rotate(parentPoint - position, -localRotation);
+        scale = base.localScale;
+        return new Vector3(Div(v.x, scale.x), Div(v.y, scale.y), Div(v.z, scale.z));
+    }
+
+    /// <summary><see cref="ContainsScreenPoint"/> from parts the caller already has: the point in this rect's space, its size and its lossy scale.</summary>
+    internal bool Contains(Vector3 localPoint, Vector2 size, float lossyX, float lossyY)
+    {
+        if (MathF.Abs(lossyX) < 1e-9f || MathF.Abs(lossyY) < 1e-9f) return false;
+        return RectAround(pivot, size).Contains((Vector2)localPoint);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? 0f : a / b;
 
     private static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
 }

@@ -120,31 +120,73 @@ public sealed class UISystem
         IReadOnlyList<Canvas> canvases = GetRootCanvasesInDrawOrder();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            Graphic? hit = RaycastNode(canvases[i].transform, screenPoint);
+            Transform root = canvases[i].transform;
+            // The local scales of the canvas's own ancestors (none, as the game builds its UI) open the
+            // path that lossy scales are multiplied up from.
+            int above = 0;
+            for (Transform? t = root.parent; t is not null; t = t.parent) above++;
+            int k = above;
+            for (Transform? t = root.parent; t is not null; t = t.parent) SetPathScale(--k, t.localScale);
+            Graphic? hit = RaycastNode(root, null, default, default, above, screenPoint);
             if (hit is not null) return hit.gameObject;
         }
         return null;
     }
 
-    private static Graphic? RaycastNode(Transform t, Vector2 p)
+    // The walk carries each node's pointer position in local space and its size down to its children,
+    // so a rect under a rect is placed in one step from its parent's instead of re-walking the chain
+    // for every question (the hover raycast runs every frame). The arithmetic is the one
+    // InverseTransformPoint, rect and lossyScale do, in the same order, so the answers are identical.
+    private Graphic? RaycastNode(Transform t, RectTransform? parentRect, Vector2 parentSize, Vector3 parentPoint, int depth, Vector2 p)
     {
         GameObject go = t.gameObject;
         if (go.isDestroyed || !go.activeInHierarchy) return null;
         UINode node = UINode.Of(go);
         if (node.isSwitchedOffCanvas) return null;
         RectTransform? rt = t as RectTransform;
+        Vector3 local;
+        Vector2 size = default;
+        if (rt is not null && parentRect is not null)
+        {
+            local = rt.InverseStepUnder(parentRect, parentSize, parentPoint, out Vector3 scale);
+            size = rt.SizeIn(parentSize);
+            SetPathScale(depth, scale);
+        }
+        else
+        {
+            local = t.InverseTransformPoint(new Vector3(p.x, p.y));
+            if (rt is not null) size = rt.RectSize();
+            SetPathScale(depth, t.localScale);
+        }
         // Nothing outside a mask can be pressed, however its children are laid out.
-        if (rt is not null && node.clipping && !rt.ContainsScreenPoint(p)) return null;
+        if (rt is not null && node.clipping && !Contains(rt, local, size, depth)) return null;
         List<Transform> children = t.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            Graphic? hit = RaycastNode(children[i], p);
+            Graphic? hit = RaycastNode(children[i], rt, size, local, depth + 1, p);
             if (hit is not null) return hit;
         }
         if (rt is null) return null;
         Graphic? g = node.graphic;
-        if (g is not null && g.enabled && g.raycastTarget && rt.ContainsScreenPoint(p)) return g;
+        if (g is not null && g.enabled && g.raycastTarget && Contains(rt, local, size, depth)) return g;
         return null;
+    }
+
+    // Local scales along the walk's path from the world root: a node's lossy scale is its own times
+    // each ancestor's, multiplied from the node upwards as lossyScale does.
+    private Vector2[] _pathScales = new Vector2[16];
+
+    private void SetPathScale(int depth, Vector3 scale)
+    {
+        if (depth >= _pathScales.Length) Array.Resize(ref _pathScales, _pathScales.Length * 2);
+        _pathScales[depth] = new Vector2(scale.x, scale.y);
+    }
+
+    private bool Contains(RectTransform rt, Vector3 local, Vector2 size, int depth)
+    {
+        float sx = _pathScales[depth].x, sy = _pathScales[depth].y;
+        for (int i = depth - 1; i >= 0; i--) { sx *= _pathScales[i].x; sy *= _pathScales[i].y; }
+        return rt.Contains(local, size, sx, sy);
     }
 
     /// <summary>The object that would take a press at a screen point (the first press or click handler above the hit), or null.</summary>

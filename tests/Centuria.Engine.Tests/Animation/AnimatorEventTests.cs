@@ -89,6 +89,17 @@ public class AnimatorEventTests
     }
 
     [Fact]
+    public void An_event_added_to_a_playing_loop_fires_from_its_next_moment_on()
+    {
+        AnimationClip clip = EventClip(0.2f, true, [0.05f]);
+        var rig = new Rig(SingleState(clip));
+        rig.Run(0.02f, 25);                          // 0.5 s: a tenth into the third pass
+        clip.AddEvent(0.15f, "mid");
+        rig.Run(0.02f, 20);
+        Assert.Equal([(28, "mid"), (33, "start"), (38, "mid"), (43, "start")], rig.fired.Where(f => f.frame > 25));
+    }
+
+    [Fact]
     public void An_event_past_the_clip_end_fires_at_the_end()
     {
         var rig = new Rig(SingleState(EventClip(0.5f, false, [0.9f])));

@@ -327,4 +327,59 @@ public class LifecycleTests
         // Starts come in the order the components finished waking.
         Assert.Equal(new[] { "weapon.Start", "first.Start", "second.Start", "third.Start" }, log.Where(l => l.EndsWith(".Start", StringComparison.Ordinal)));
     }
+
+    // A component keeps its own copy of the object's activity for the frame loops; every way the
+    // activity changes must reach it, on the object and all below it, before any callback runs.
+    [Fact]
+    public void Active_and_enabled_follows_every_change_of_the_hierarchy()
+    {
+        (World w, List<string> _) = NewWorld();
+        GameObject root = new("root");
+        GameObject mid = new("mid", root.transform);
+        GameObject leaf = new("leaf", mid.transform);
+        GameObject elsewhere = new("elsewhere");
+        Probe rootProbe = root.AddComponent<Probe>();
+        Probe first = leaf.AddComponent<Probe>();
+        Probe second = leaf.AddComponent<Probe>();
+        Component[] all = [rootProbe, first, second, root.transform, mid.transform, leaf.transform];
+        bool? secondSeenByFirst = null;
+        first.onDisable = _ => secondSeenByFirst = second.isActiveAndEnabled;
+
+        void Agrees(string step)
+        {
+            foreach (Component c in all)
+                Assert.True(c.isActiveAndEnabled == (c.enabled && c.gameObject.activeInHierarchy && !c.isDestroyed),
+                    $"{step}: {c}");
+        }
+
+        Agrees("built");
+        root.SetActive(false);
+        Agrees("root hidden");
+        Assert.False(first.isActiveAndEnabled);
+        Assert.False(secondSeenByFirst);
+        Probe late = leaf.AddComponent<Probe>();
+        all = [.. all, late];
+        Assert.False(late.isActiveAndEnabled);
+        mid.transform.SetParent(elsewhere.transform);
+        Agrees("moved out from under the hidden root");
+        Assert.True(late.isActiveAndEnabled);
+        elsewhere.SetActive(false);
+        mid.SetActive(false);
+        elsewhere.SetActive(true);
+        Agrees("own object still hidden");
+        Assert.False(first.isActiveAndEnabled);
+        mid.SetActive(true);
+        second.enabled = false;
+        Agrees("shown, one disabled");
+        Assert.True(first.isActiveAndEnabled);
+        mid.transform.SetParent(root.transform);
+        Agrees("back under the hidden root");
+        Assert.False(first.isActiveAndEnabled);
+        root.SetActive(true);
+        EngineObject.Destroy(leaf);
+        w.Step(Dt);
+        Agrees("leaf removed");
+        Assert.False(first.isActiveAndEnabled);
+        Assert.True(rootProbe.isActiveAndEnabled);
+    }
 }

@@ -93,6 +93,26 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_layer_changed_after_registering_is_what_the_next_query_tests()
+    {
+        PhysicsScene s = new();
+        BoxCollider2D unit = s.Box("unit", 4f, 0f, layer: 8);
+        Assert.True(Physics2D.RaycastAny(Vector2.zero, Vector2.right, 10f, 1 << 8));
+
+        unit.gameObject.layer = 5;
+        Assert.False(Physics2D.RaycastAny(Vector2.zero, Vector2.right, 10f, 1 << 8));
+        Assert.Null(Physics2D.Raycast(Vector2.zero, Vector2.right, 10f, 1 << 8).collider);
+        Assert.Equal("unit", Physics2D.OverlapPoint(new Vector2(4f, 0f), 1 << 5)!.gameObject.name);
+
+        // Hidden while it changes layer, it registers again with the layer it has when shown.
+        unit.gameObject.SetActive(false);
+        unit.gameObject.layer = 9;
+        unit.gameObject.SetActive(true);
+        Assert.Equal("unit", PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right, 10f, 1 << 9)));
+        Assert.Empty(PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right, 10f, 1 << 5)));
+    }
+
+    [Fact]
     public void Rotated_box_is_tested_in_its_own_frame()
     {
         PhysicsScene s = new();
