@@ -28,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
     private RenderTarget2D? _shownOn;
     private bool _changed;
     private bool _collectDue;
+    private bool _redrawDue;
     private readonly Queue<(bool serif, bool bold, int px)> _glyphsToWarm = new();
 
     /// <summary>The stand-in advert, drawn over everything while it shows.</summary>
@@ -46,8 +47,11 @@ internal sealed class FrameRenderer : IDisposable
         _atlas = new TextureAtlas(device, pixels, log, plan);
         // Drawing every picture again leaves as much behind as a scene load does; it is given back two
         // frames later (the pictures are drawn in the first), so a burst of full-screen switches does not pile up.
+        // The pictures are drawn on every core before the next frame is written, as a load draws them:
+        // one by one on this thread a battle's art took over a second, the old and new pages held all along.
         _atlas.dropped += () =>
         {
+            _redrawDue = true;
             _collectDue = true;
             _busyFramesSinceLoad = Math.Max(_busyFramesSinceLoad, BusyFramesBeforeCollect - 2);
         };
@@ -71,9 +75,10 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Prepare(World world)
     {
+        _redrawDue = false;
         SceneArt art = SceneArt.Of(world);
         _ = SceneArt.MakeClips(art.clips);
-        Predraw(art.sprites, _pixels);
+        Predraw(art.sprites, _pixels, _atlas);
         _atlas.Pack(art.sprites);
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
@@ -85,11 +90,13 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws the pictures on every core (drawing the art is the slow part of a load and the
     /// pictures are independent); the upload stays on the thread that owns the device.
     /// </summary>
-    public static void Predraw(IReadOnlyDictionary<Sprite, float> sprites, ISpritePixelSource pixels)
+    /// <param name="atlas">The atlas they go to; what it already holds fine enough is not drawn again.</param>
+    public static void Predraw(IReadOnlyDictionary<Sprite, float> sprites, ISpritePixelSource pixels, TextureAtlas? atlas = null)
     {
         Parallel.ForEach(sprites, kv =>
         {
-            if (kv.Key.hostData is AtlasRegion r && !ArtDensity.TooCoarse(r.density, kv.Value)) return;
+            // A region from before the pages were dropped does not count: that picture is drawn again here.
+            if (atlas is not null && atlas.Holds(kv.Key, kv.Value)) return;
             try
             {
                 pixels.Prepare(kv.Key, kv.Value);
@@ -196,6 +203,13 @@ internal sealed class FrameRenderer : IDisposable
     {
         // The last frame's draws are done, so font pages can be dropped now.
         _fonts.Trim();
+        if (_redrawDue)
+        {
+            _redrawDue = false;
+            Dictionary<Sprite, float> sprites = SceneArt.Of(world).sprites;
+            Predraw(sprites, _pixels, _atlas);
+            _atlas.Pack(sprites);
+        }
         Camera? camera = world.rendering.mainCamera;
         _next.Reset(width, height, camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));
         if (camera is not null) _world.Draw(_next, world, camera, width, height);

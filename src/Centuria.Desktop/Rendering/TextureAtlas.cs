@@ -210,6 +210,14 @@ internal sealed class TextureAtlas : IDisposable
         return px;
     }
 
+    /// <summary>
+    /// Whether the sprite has a region on this atlas's current pages fine enough for the need; packs
+    /// nothing and changes nothing, so the loading threads may ask while the device's thread waits.
+    /// </summary>
+    public bool Holds(Sprite sprite, float need) =>
+        sprite.hostData is AtlasRegion r && ReferenceEquals(r.owner, this) && r.generation == _generation && !r.texture.IsDisposed
+        && !ArtDensity.TooCoarse(r.density, ArtDensity.Quantize(need));
+
     /// <summary>The sprite's current region when it is fine enough for the density, else null.</summary>
     private AtlasRegion? Packed(Sprite sprite, float density)
     {

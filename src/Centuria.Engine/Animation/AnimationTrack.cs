@@ -29,6 +29,8 @@ internal struct TrackBinding
     public Component? owner;
     /// <summary>The target when it is a plain transform, whose position and scale only store what is set.</summary>
     public Transform? plain;
+    /// <summary>The target of a sprite track when it is a sprite renderer, which counts its sprite's writes.</summary>
+    public SpriteRenderer? renderer;
     public int key;
     /// <summary>Clip time from which the track's value on a plain transform no longer changes (+∞ for none).</summary>
     public float stillFrom;
@@ -42,11 +44,28 @@ internal struct TrackBinding
         this.target = target;
         owner = target as Component;
         plain = target is not null && target.GetType() == typeof(Transform) ? (Transform)target : null;
+        renderer = track.property == AnimatedProperty.Sprite ? target as SpriteRenderer : null;
         key = 0;
-        stillFrom = plain is not null ? track.stillFrom : float.PositiveInfinity;
+        stillFrom = plain is not null || renderer is not null ? track.stillFrom : float.PositiveInfinity;
         still = false;
         seen = 0;
     }
+
+    /// <summary>Writes so far to the value this track drives, on a target whose writes are counted.</summary>
+    public readonly int WriteCount() => plain is not null ? plain.WriteCount(track.property) : renderer!.spriteWrites;
+
+    /// <summary>The sleeping animator holding the target, for a target whose writes are counted.</summary>
+    public readonly Animator? sleeper
+    {
+        get => plain is not null ? plain.sleeper : renderer?.sleeper;
+        set
+        {
+            if (plain is not null) plain.sleeper = value;
+            else if (renderer is not null) renderer.sleeper = value;
+        }
+    }
+
+    public readonly bool watched => plain is not null || renderer is not null;
 }
 
 /// <summary>A key of a track: a value at a clip time in seconds.</summary>
@@ -69,7 +88,7 @@ public abstract class AnimationTrack
     public AnimatedProperty property { get; }
     public abstract int keyCount { get; }
 
-    /// <summary>Clip time from which a transform track's value stays the same: its last key, or −∞ when every key holds the same bits.</summary>
+    /// <summary>Clip time from which a transform or sprite track's value stays the same: its last key, or −∞ when every key holds the same value.</summary>
     internal float stillFrom { get; private protected init; } = float.PositiveInfinity;
 
     /// <summary>Adds the sprite of every key to <paramref name="sprites"/> (nulls included); other tracks add nothing.</summary>
@@ -266,7 +285,11 @@ internal sealed class SpriteTrack : AnimationTrack
 {
     private readonly AnimationKey<Sprite?>[] _keys;
 
-    public SpriteTrack(string path, AnimationKey<Sprite?>[] keys) : base(path, AnimatedProperty.Sprite) => _keys = Sorted(keys);
+    public SpriteTrack(string path, AnimationKey<Sprite?>[] keys) : base(path, AnimatedProperty.Sprite)
+    {
+        _keys = Sorted(keys);
+        stillFrom = Array.TrueForAll(_keys, k => ReferenceEquals(k.value, _keys[0].value)) ? float.NegativeInfinity : _keys[^1].time;
+    }
 
     public override int keyCount => _keys.Length;
 

@@ -71,7 +71,7 @@ public sealed partial class Animator
         if (systemIndex >= 0) _time = _posedTime = _system!.Woken(this);
         TrackBinding[] bound = _bindings!;
         for (int i = _poseFrom; i < _poseTo; i++)
-            if (bound[i].plain is { } p && ReferenceEquals(p.sleeper, this)) p.sleeper = null;
+            if (bound[i].watched && ReferenceEquals(bound[i].sleeper, this)) bound[i].sleeper = null;
     }
 
     /// <summary>Sleeps if nothing can happen until something from outside changes (see <see cref="AnimationSystem"/>).</summary>
@@ -89,16 +89,18 @@ public sealed partial class Animator
         int from = _poseFrom, to = _poseTo;
         for (int i = from; i < to; i++)
         {
-            Transform? p = bound[i].plain;
-            if (p is null || ReferenceEquals(p.sleeper, this)) continue;
-            if (p.sleeper is null)
+            ref TrackBinding b = ref bound[i];
+            if (!b.watched) continue;
+            Animator? holder = b.sleeper;
+            if (ReferenceEquals(holder, this)) continue;
+            if (holder is null)
             {
-                p.sleeper = this;
+                b.sleeper = this;
                 continue;
             }
             // Another sleeper holds this target: stay awake and let go of what was taken.
             for (int j = from; j < i; j++)
-                if (bound[j].plain is { } q && ReferenceEquals(q.sleeper, this)) q.sleeper = null;
+                if (bound[j].watched && ReferenceEquals(bound[j].sleeper, this)) bound[j].sleeper = null;
             return;
         }
         _asleep = true;
@@ -403,12 +405,10 @@ public sealed partial class Animator
             if (t >= b.stillFrom)
             {
                 // The value no longer moves: if nothing wrote the target since it was set, it still holds.
-                Transform plain = b.plain!;
-                AnimatedProperty property = b.track.property;
-                if (b.still && plain.WriteCount(property) == b.seen) continue;
+                if (b.still && b.WriteCount() == b.seen) continue;
                 b.track.Apply(ref b, t);
                 b.still = true;
-                b.seen = plain.WriteCount(property);
+                b.seen = b.WriteCount();
             }
             else
             {
@@ -473,8 +473,8 @@ public sealed partial class Animator
         {
             ref TrackBinding b = ref bound[i];
             if (b.target is null) continue;
-            // Only a plain transform's values are tested for stillness; a looping value must never move.
-            if (b.plain is null || (looping && b.stillFrom != float.NegativeInfinity)) return false;
+            // Only values whose writes are counted are tested for stillness; a looping value must never move.
+            if (!b.watched || (looping && b.stillFrom != float.NegativeInfinity)) return false;
         }
         return true;
     }

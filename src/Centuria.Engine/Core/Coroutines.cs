@@ -198,6 +198,9 @@ internal sealed class CoroutineScheduler
         {
             CoroutineRecord co = _running[i];
             if (co.finished) continue;
+            // Most records wait out a time: one not yet due needs nothing more, not even its owner
+            // read (removing an owner stops its sequences at once; the check below is a safety net).
+            if (co.wait.kind == WaitKind.Scaled && !(t.time + 1e-6f >= co.wait.until)) continue;
             if (co.owner.destroyed) { co.finished = true; continue; }
             bool due;
             try { due = IsDue(co, t); }

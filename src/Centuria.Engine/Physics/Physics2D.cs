@@ -41,6 +41,10 @@ public static class Physics2D
     public static bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask = AllLayers, Collider2D? ignore = null) =>
         World.Current.physics.RaycastAny(origin, distance, secondOrigin, secondDistance, direction, layerMask, ignore);
 
+    /// <summary>The same, trying first the collider that answered last time (<paramref name="lastBlocker"/>, updated to this answer's).</summary>
+    public static bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask, Collider2D? ignore, ref Collider2D? lastBlocker) =>
+        World.Current.physics.RaycastAny(origin, distance, secondOrigin, secondDistance, direction, layerMask, ignore, ref lastBlocker);
+
     /// <summary>The first collider that contains the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         World.Current.physics.OverlapPoint(point, layerMask);

@@ -451,6 +451,7 @@ public sealed class Physics2DWorld
 
     // ---- queries ----
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Eligible(ref Shape s, int layerMask)
     {
         if ((layerMask & s.layerBit) == 0) return false;
@@ -580,28 +581,59 @@ public sealed class Physics2DWorld
     /// </summary>
     public bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask = AllLayers, Collider2D? ignore = null)
     {
-        Vector2 d = direction, d2 = direction;
+        Collider2D? none = null;
+        return RaycastAny(origin, distance, secondOrigin, secondDistance, direction, layerMask, ignore, ref none);
+    }
+
+    /// <summary>
+    /// The paired look ahead of <see cref="RaycastAny(Vector2, float, Vector2, float, Vector2, int, Collider2D?)"/>
+    /// for a caller that asks it again and again: <paramref name="lastBlocker"/> is the collider that
+    /// answered its last question, tested before the grid is looked at, and is set to the one that
+    /// answers this question (null when none did or when it is not known). A body walking behind
+    /// another meets the same one step after step. The answer is the same as without it.
+    /// </summary>
+    public bool RaycastAny(Vector2 origin, float distance, Vector2 secondOrigin, float secondDistance, Vector2 direction, int layerMask,
+        Collider2D? ignore, ref Collider2D? lastBlocker)
+    {
+        Vector2 d = direction;
         float l1 = distance, l2 = secondDistance;
-        if (Prepare(ref d, ref l1) & Prepare(ref d2, ref l2))
+        // Both rays share the direction, so it is checked and normalised once.
+        if (Prepare(ref d, ref l1) & !float.IsNaN(l2))
         {
+            if (l2 < 0f) l2 = 0f;
             Flush();
             RayBox(origin, d, l1, out float ax0, out float ay0, out float ax1, out float ay1);
             RayBox(secondOrigin, d, l2, out float bx0, out float by0, out float bx1, out float by1);
             var probe = new PairProbe(this, origin, secondOrigin, d, l1, l2, layerMask, ignore,
                 ax0, ay0, ax1, ay1, bx0, by0, bx1, by1);
+            // The walk would meet the last blocker if it still blocks (its bounds meet a ray's box,
+            // so it is filed under a cell the walk reads), and any blocker answers the question.
+            // The slot is checked to still hold it: a removed collider's slot may have been reused.
+            if (useGrid && lastBlocker is { physicsSlot: >= 0 and int slot } known && slot < _slotsUsed
+                && ReferenceEquals(_slots[slot].collider, known) && probe.Visit(slot, ref Current(slot)))
+                return true;
             // Each shape is tested as the walk meets it: the first hit answers.
             if (Walk(MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1), ref probe, out bool hit))
+            {
+                lastBlocker = probe.blocker;
                 return hit;
+            }
         }
+        lastBlocker = null;
         // A ray the grid cannot narrow (or one that can find nothing) is asked on its own.
         return RaycastAny(origin, direction, distance, layerMask, ignore)
                || RaycastAny(secondOrigin, direction, secondDistance, layerMask, ignore);
     }
 
-    /// <summary>Two parallel rays, prepared, with the boxes they sweep: a shape either ray meets ends the walk.</summary>
-    private readonly struct PairProbe(Physics2DWorld world, Vector2 origin, Vector2 secondOrigin, Vector2 direction, float distance, float secondDistance,
+    /// <summary>
+    /// Two parallel rays, prepared, with the boxes they sweep: a shape either ray meets ends the
+    /// walk, and is kept as the blocker.
+    /// </summary>
+    private struct PairProbe(Physics2DWorld world, Vector2 origin, Vector2 secondOrigin, Vector2 direction, float distance, float secondDistance,
         int layerMask, Collider2D? ignore, float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1) : IShapeVisitor
     {
+        public Collider2D? blocker;
+
         public bool Visit(int slot, ref Shape s)
         {
             Collider2D c = s.collider!;
@@ -609,8 +641,13 @@ public sealed class Physics2DWorld
             bool first = !(ax1 < s.minX || ax0 > s.maxX || ay1 < s.minY || ay0 > s.maxY);
             bool second = !(bx1 < s.minX || bx0 > s.maxX || by1 < s.minY || by0 > s.maxY);
             if (!(first || second) || !world.Eligible(ref s, layerMask)) return false;
-            return (first && c.CastRay(origin, direction, distance, out _, out _))
-                   || (second && c.CastRay(secondOrigin, direction, secondDistance, out _, out _));
+            if ((first && c.CastRay(origin, direction, distance, out _, out _))
+                || (second && c.CastRay(secondOrigin, direction, secondDistance, out _, out _)))
+            {
+                blocker = c;
+                return true;
+            }
+            return false;
         }
     }
 

@@ -4,7 +4,22 @@ namespace Centuria.Engine;
 public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
 {
     /// <summary>The picture; nothing is drawn while it is null.</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            spriteWrites++;
+            sleeper?.Wake();
+        }
+    }
+
+    private Sprite? _sprite;
+    // An animator holding a still sprite tells by the count that nothing overwrote it, and one that
+    // sleeps on it is woken by any write.
+    internal int spriteWrites;
+    internal Animator? sleeper;
 
     /// <summary>Tint multiplied into the sprite's pixels (straight alpha).</summary>
     public Color color { get; set; } = Color.white;

@@ -216,6 +216,28 @@ public class RectTransform : Transform
         return new Vector3(Div(v.x, scale.x), Div(v.y, scale.y), Div(v.z, scale.z));
     }
 
+    /// <summary>
+    /// A screen point in this rect's space, with its size and local scale, as InverseTransformPoint,
+    /// rect and localScale give them; a root canvas asks the screen and its scale factor only once.
+    /// </summary>
+    internal Vector3 InverseFromScreen(Vector3 screenPoint, out Vector2 size, out Vector3 scale)
+    {
+        Canvas? root = parent is null ? DrivingCanvas() : null;
+        if (root is null)
+        {
+            size = RectSize();
+            scale = localScale;
+            return InverseTransformPoint(screenPoint);
+        }
+        ScreenState screen = gameObject.world.screen;
+        float s = root.scaleFactor;
+        Vector3 position = new(screen.width * pivot.x, screen.height * pivot.y, _z);
+        size = new Vector2(screen.width / s, screen.height / s);
+        scale = new Vector3(s, s, 1f);
+        Vector3 v = Rotate(screenPoint - position, -localRotation);
+        return new Vector3(Div(v.x, scale.x), Div(v.y, scale.y), Div(v.z, scale.z));
+    }
+
     /// <summary><see cref="ContainsScreenPoint"/> from parts the caller already has: the point in this rect's space, its size and its lossy scale.</summary>
     internal bool Contains(Vector3 localPoint, Vector2 size, float lossyX, float lossyY)
     {

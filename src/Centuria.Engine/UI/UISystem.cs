@@ -144,6 +144,11 @@ public sealed class UISystem
         UINode node = UINode.Of(go);
         if (node.isSwitchedOffCanvas) return null;
         RectTransform? rt = t as RectTransform;
+        List<Transform> children = t.children;
+        Graphic? g = node.graphic;
+        bool target = rt is not null && g is not null && g.enabled && g.raycastTarget;
+        // Most of a screen is leaves that take no press (labels, icons, backgrounds): nothing to place.
+        if (children.Count == 0 && !target) return null;
         Vector3 local;
         Vector2 size = default;
         if (rt is not null && parentRect is not null)
@@ -152,24 +157,24 @@ public sealed class UISystem
             size = rt.SizeIn(parentSize);
             SetPathScale(depth, scale);
         }
+        else if (rt is not null)
+        {
+            local = rt.InverseFromScreen(new Vector3(p.x, p.y), out size, out Vector3 scale);
+            SetPathScale(depth, scale);
+        }
         else
         {
             local = t.InverseTransformPoint(new Vector3(p.x, p.y));
-            if (rt is not null) size = rt.RectSize();
             SetPathScale(depth, t.localScale);
         }
         // Nothing outside a mask can be pressed, however its children are laid out.
         if (rt is not null && node.clipping && !Contains(rt, local, size, depth)) return null;
-        List<Transform> children = t.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             Graphic? hit = RaycastNode(children[i], rt, size, local, depth + 1, p);
             if (hit is not null) return hit;
         }
-        if (rt is null) return null;
-        Graphic? g = node.graphic;
-        if (g is not null && g.enabled && g.raycastTarget && Contains(rt, local, size, depth)) return g;
-        return null;
+        return target && Contains(rt!, local, size, depth) ? g : null;
     }
 
     // Local scales along the walk's path from the world root: a node's lossy scale is its own times
@@ -303,8 +308,26 @@ internal readonly struct UINode
         {
             Component c = cs[i];
             if (c.destroyed) continue;
+            // A canvas is neither a graphic nor a clipper, and its sealed type is the cheapest test.
+            if (c is Canvas k)
+            {
+                canvas ??= k;
+                continue;
+            }
+            // The commonest UI components, tested by exact type, answer both remaining questions at
+            // once; anything else pays for the general class and interface tests.
+            if (c is Image image)
+            {
+                graphic ??= image;
+                continue;
+            }
+            if (c is Text text)
+            {
+                graphic ??= text;
+                continue;
+            }
+            if (c.GetType() == typeof(Button)) continue;
             if (graphic is null && c is Graphic g) graphic = g;
-            if (canvas is null && c is Canvas k) canvas = k;
             if (!clipping && c is IClipper && c.enabled) clipping = true;
         }
         return new UINode(canvas, graphic, clipping);

@@ -33,6 +33,8 @@ public sealed class Movement : MonoBehaviour
     private Collider2D? ownCollider;
     private defence? shieldPiece;
     private weapon? weaponPiece;
+    // The unit ahead that blocked the last probe: walking in a column, usually the one blocking this one.
+    private Collider2D? blocker;
 
     protected override void Start()
     {
@@ -58,7 +60,7 @@ public sealed class Movement : MonoBehaviour
             // unit's own collider is left out. Queries change nothing, so a unit that has arrived
             // need not ask.
             bool blocked = Physics2D.RaycastAny(new Vector2(p.x, p.y), LongRay, new Vector2(p.x, p.y + ShortRayLift), ShortRay,
-                                                planar, UnitLayer.UNIT_LAYER_MASK, ownCollider);
+                                                planar, UnitLayer.UNIT_LAYER_MASK, ownCollider, ref blocker);
             Vector3 u = Normalised(d);
             if (blocked) u = Normalised(u - Sidestep * generalDirection);
             p += u * (speed * Time.fixedDeltaTime);

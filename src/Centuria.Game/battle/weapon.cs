@@ -170,6 +170,8 @@ public sealed partial class weapon : MonoBehaviour
 
     protected override void Update()
     {
+        // Every unit's weapon has this call each frame, and few have darts in the air.
+        if (darts.Count == 0) return;
         float dt = Time.deltaTime;
         for (int i = 0; i < darts.Count; i++)
         {

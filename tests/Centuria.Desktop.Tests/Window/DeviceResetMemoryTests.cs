@@ -37,6 +37,16 @@ public partial class DeviceResetMemoryTests(WindowHost host)
     }
 
     [Fact]
+    public async Task After_two_resets_the_scene_is_packed_again_as_its_load_packed_it()
+    {
+        // Drawn again one picture at a time as frames asked, the pictures scattered over small pages.
+        var none = await Switch(0);
+        var two = await Switch(2);
+        Assert.Equal((none.textures, none.kb), (two.textures, two.kb));
+        Assert.Equal(2, two.drops);
+    }
+
+    [Fact]
     public async Task Twenty_resets_leave_the_atlas_as_two_do_and_give_back_what_each_redraw_left()
     {
         // An even number of presses, so that both runs end in the window at the same size.

@@ -139,6 +139,28 @@ public class AnimatorShortcutTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_still_sprite_overwritten_by_other_code_is_put_back_on_the_next_frame(bool sleepAllowed)
+    {
+        Sprite a = new("test/a", 4, 4), b = new("test/b", 4, 4), other = new("test/other", 4, 4);
+        var c = new AnimatorController("frames");
+        c.AddState("frames", new AnimationClip("frames", 0.1f).AddSprite("render", (0f, a), (0.05f, b)));
+        (World world, _, Transform render) = Make(c);
+        world.animation.sleepAllowed = sleepAllowed;
+        SpriteRenderer sprite = render.gameObject.AddComponent<SpriteRenderer>();
+        for (int i = 0; i < 20; i++) world.Step(0.02f);
+        Assert.Same(b, sprite.sprite);
+
+        sprite.sprite = other;
+        world.Step(0.02f);
+        Assert.Same(b, sprite.sprite);
+        sprite.sprite = null;
+        world.Step(0.02f);
+        Assert.Same(b, sprite.sprite);
+    }
+
+    [Theory]
     [InlineData("localPosition")]
     [InlineData("position")]
     [InlineData("localRotation")]

@@ -8,6 +8,7 @@ namespace Centuria.Engine.Tests.Animation;
 public class AnimatorSleepTests
 {
     private const int Settle = 40;
+    private static readonly Sprite Drawn = new("test/drawn", 4, 4), Turned = new("test/turned", 4, 4), Other = new("test/other", 4, 4);
 
     private sealed class Rig
     {
@@ -36,10 +37,12 @@ public class AnimatorSleepTests
         var holdClip = new AnimationClip("hold", 0.2f)
             .AddPosition("render", (0f, Vector2.zero), (0.2f, new Vector2(1f, 2f)))
             .AddRotation("render", (0f, 0f), (0.15f, 30f))
+            .AddSprite("render", (0f, Drawn), (0.12f, Turned))
             .AddEvent(0.1f, "hit");
         var loopClip = new AnimationClip("loop", 0.3f, isLooping: true)
             .AddScale("render", (0f, new Vector2(2f, 2f)))
-            .AddRotation("render", (0f, 5f));
+            .AddRotation("render", (0f, 5f))
+            .AddSprite("render", (0f, Drawn), (0.2f, Drawn));
         AnimatorState hold = c.AddState("hold", holdClip);
         AnimatorState loop = c.AddState("loop", loopClip);
         hold.AddTransition(loop).If("go");
@@ -49,6 +52,7 @@ public class AnimatorSleepTests
         {
             var go = new GameObject("piece" + k);
             var render = new GameObject("render", go.transform);
+            render.AddComponent<SpriteRenderer>();
             Animator a = go.AddComponent<Animator>();
             a.runtimeAnimatorController = c;
             a.BindEvent("hit", () => rig.hits++);
@@ -69,8 +73,9 @@ public class AnimatorSleepTests
             Transform t = r.renders[k];
             AnimatorStateInfo info = a.GetCurrentAnimatorStateInfo(0);
             string state = info.IsName("hold") ? "hold" : info.IsName("loop") ? "loop" : "other";
+            string sprite = t.GetComponent<SpriteRenderer>()!.sprite?.name ?? "none";
             sb.Append(FormattableString.Invariant(
-                $" | {state} {BitConverter.DoubleToInt64Bits(a.stateTime):x} {info.normalizedTime} {t.localPosition} {BitConverter.SingleToInt32Bits(t.localRotation):x} {t.localScale}"));
+                $" | {state} {BitConverter.DoubleToInt64Bits(a.stateTime):x} {info.normalizedTime} {t.localPosition} {BitConverter.SingleToInt32Bits(t.localRotation):x} {t.localScale} {sprite}"));
         }
         return sb.ToString();
     }
@@ -99,6 +104,7 @@ public class AnimatorSleepTests
             case "write position": r.renders[1].localPosition = new Vector3(3f, 3f, 1f); break;
             case "write world rotation": r.renders[1].rotation = 70f; break;
             case "write scale": r.renders[1].localScale = new Vector3(0.5f, 0.5f, 1f); break;
+            case "write sprite": r.renders[1].GetComponent<SpriteRenderer>()!.sprite = Other; break;
             case "reparent target": r.renders[1].SetParent(r.renders[2], true); break;
             case "speed": a.speed = 2.5f; break;
             case "speed 0": a.speed = 0f; break;
@@ -152,6 +158,7 @@ public class AnimatorSleepTests
     [InlineData("write position")]
     [InlineData("write world rotation")]
     [InlineData("write scale")]
+    [InlineData("write sprite")]
     [InlineData("reparent target")]
     [InlineData("speed")]
     [InlineData("speed 0")]

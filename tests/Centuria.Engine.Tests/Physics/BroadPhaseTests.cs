@@ -29,7 +29,12 @@ public class BroadPhaseTests
     }
 
     /// <summary>Every answer with the grid, then the same question walking the whole list.</summary>
-    private static void Agree(Physics2DWorld physics, IRandomService random, int queries)
+    private static void Agree(Physics2DWorld physics, IRandomService random, int queries) => Agree(physics, random, queries, ref _unusedBlocker);
+
+    [ThreadStatic] private static Collider2D? _unusedBlocker;
+
+    /// <param name="blocker">The paired probe's last blocker, carried from question to question and round to round, so it goes stale.</param>
+    private static void Agree(Physics2DWorld physics, IRandomService random, int queries, ref Collider2D? blocker)
     {
         for (int q = 0; q < queries; q++)
         {
@@ -49,10 +54,14 @@ public class BroadPhaseTests
 
             // Two parallel rays asked together answer as the two asked one by one.
             Vector2 o2 = o + new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
-            float length2 = q % 7 == 0 ? float.NaN : random.Range(0f, 1f);
+            float length2 = q % 7 == 0 ? float.NaN : q % 11 == 0 ? -0.5f : random.Range(0f, 1f);
             Collider2D? ignore = physics.Raycast(o, d, length, mask).collider;
             bool each = physics.RaycastAny(o, d, length, mask, ignore) || physics.RaycastAny(o2, d, length2, mask, ignore);
             Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore));
+            // A blocker kept from an earlier question, then the one this question found.
+            Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore, ref blocker));
+            if (!each) Assert.Null(blocker);
+            Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore, ref blocker));
             physics.useGrid = false;
             Assert.Equal(each, physics.RaycastAny(o, length, o2, length2, d, mask, ignore));
             physics.useGrid = true;
@@ -77,7 +86,8 @@ public class BroadPhaseTests
         scene.Box("twinA", 3f, 3f);
         scene.Box("twinB", 3f, 3f);
         scene.Box("wall", 0f, 0f, 40f, 0.5f);
-        Agree(scene.world.physics, random, 300);
+        Collider2D? blocker = null;
+        Agree(scene.world.physics, random, 300, ref blocker);
 
         for (int round = 0; round < 6; round++)
         {
@@ -91,7 +101,7 @@ public class BroadPhaseTests
             if (round == 3) EngineObject.Destroy(boxes[30].gameObject);
             if (round == 4) boxes[11].enabled = true;
             scene.world.Step(0.02f);
-            Agree(scene.world.physics, random, 150);
+            Agree(scene.world.physics, random, 150, ref blocker);
         }
     }
 

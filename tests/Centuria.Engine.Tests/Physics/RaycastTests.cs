@@ -112,6 +112,49 @@ public class RaycastTests
         Assert.Empty(PhysicsScene.Names(Physics2D.RaycastAll(Vector2.zero, Vector2.right, 10f, 1 << 5)));
     }
 
+    // The walking probe keeps the collider that blocked it last and tests it first: one that has
+    // stopped blocking must not answer, whichever way it stopped.
+    [Theory]
+    [InlineData("stepped aside")]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
+    [InlineData("removed")]
+    [InlineData("removed, its slot taken by another")]
+    [InlineData("on another layer")]
+    [InlineData("left out by the caller")]
+    public void A_kept_blocker_that_no_longer_blocks_does_not_answer(string change)
+    {
+        PhysicsScene s = new();
+        BoxCollider2D walker = s.Box("walker", 0f, 0f, 0.4f, 0.4f, layer: 8);
+        BoxCollider2D ahead = s.Box("ahead", 0f, 0.5f, 0.4f, 0.4f, layer: 8);
+        Collider2D? ignore = walker;
+        Collider2D? blocker = null;
+        bool Probe() => Physics2D.RaycastAny(Vector2.zero, 0.5f, new Vector2(0f, 0.1f), 0.3f, Vector2.up, 1 << 8, ignore, ref blocker);
+
+        Assert.True(Probe());
+        Assert.Same(ahead, blocker);
+        Assert.True(Probe());
+        Assert.Same(ahead, blocker);
+
+        switch (change)
+        {
+            case "stepped aside": ahead.transform.position = new Vector3(2f, 0.5f, 0f); break;
+            case "disabled": ahead.enabled = false; break;
+            case "hidden": ahead.gameObject.SetActive(false); break;
+            case "removed":
+            case "removed, its slot taken by another":
+                EngineObject.Destroy(ahead.gameObject);
+                s.world.Step(0.02f);
+                if (change != "removed") s.Box("far", 5f, 5f, layer: 8);
+                break;
+            case "on another layer": ahead.gameObject.layer = 3; break;
+            default: ignore = ahead; walker.enabled = false; break;
+        }
+
+        Assert.False(Probe());
+        Assert.Null(blocker);
+    }
+
     [Fact]
     public void Rotated_box_is_tested_in_its_own_frame()
     {

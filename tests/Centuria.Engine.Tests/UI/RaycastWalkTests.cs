@@ -127,6 +127,44 @@ public class RaycastWalkTests
         Assert.Null(w.ui.Raycast(p));
     }
 
+    private sealed class ClippingButton : Button, IClipper
+    {
+    }
+
+    [Fact]
+    public void A_button_of_the_games_own_kind_that_clips_hides_what_lies_outside_it()
+    {
+        World w = UITestWorld.Make(540, 960);
+        World.Current = w;
+        Canvas canvas = Canvas.Create("Canvas");
+        Image frame = UITestWorld.Panel("frame", canvas.transform, 0, 0, 200, 200);
+        frame.raycastTarget = false;
+        UITestWorld.Panel("sticking out", frame.transform, 150, 150, 200, 200);
+        var outside = new Vector2(150f, 150f);
+        Assert.Equal("sticking out", w.ui.Raycast(outside)?.name);
+
+        frame.gameObject.AddComponent<ClippingButton>();
+        Assert.Null(w.ui.Raycast(outside));
+        Assert.Equal("sticking out", w.ui.Raycast(new Vector2(90f, 90f))?.name);
+    }
+
+    [Fact]
+    public void The_first_graphic_on_an_object_decides_whether_it_takes_presses()
+    {
+        World w = UITestWorld.Make(540, 960);
+        World.Current = w;
+        Canvas canvas = Canvas.Create("Canvas");
+        RectTransform rt = UITestWorld.Rect("label", canvas.transform, Vector2.zero, Vector2.zero, Vector2.zero, Vector2.zero, new Vector2(200f, 200f));
+        Text label = rt.gameObject.AddComponent<Text>();
+        label.raycastTarget = false;
+        rt.gameObject.AddComponent<Image>();
+        var p = new Vector2(50f, 50f);
+        Assert.Null(w.ui.Raycast(p));
+
+        label.raycastTarget = true;
+        Assert.Same(rt.gameObject, w.ui.Raycast(p));
+    }
+
     [Fact]
     public void A_rect_moved_between_two_raycasts_is_found_where_it_now_is()
     {
