@@ -100,6 +100,35 @@ public sealed partial class Animator : Component
         return i >= 0 && _values[i];
     }
 
+    /// <summary>
+    /// The index of the parameter named <paramref name="name"/> in the current controller, or -1 (said
+    /// once in the log). Per-frame callers look it up once and pass it to the setters taking an index;
+    /// the index belongs to the controller it was looked up in.
+    /// </summary>
+    public int ParameterIndex(string name)
+    {
+        int i = _controller?.IndexOfParameter(name) ?? -1;
+        if (i < 0 && FirstReport('p', name)) gameObject.world.log.Log($"Animator on '{gameObject.name}': parameter '{name}' does not exist");
+        return i;
+    }
+
+    public void SetBool(int index, bool value)
+    {
+        if (IsParameter(index, AnimatorControllerParameterType.Bool)) Store(index, value);
+    }
+
+    public bool GetBool(int index) => IsParameter(index, AnimatorControllerParameterType.Bool) && _values[index];
+
+    public void SetTrigger(int index)
+    {
+        if (IsParameter(index, AnimatorControllerParameterType.Trigger)) Store(index, true);
+    }
+
+    public void ResetTrigger(int index)
+    {
+        if (IsParameter(index, AnimatorControllerParameterType.Trigger)) Store(index, false);
+    }
+
     /// <summary>Jumps to a state at once, at a normalized time of its clip; its events from there on fire.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
@@ -256,6 +285,16 @@ public sealed partial class Animator : Component
             return -1;
         }
         return i;
+    }
+
+    // -1 stands for a name already reported missing; a wrong type is said as the named setters say it.
+    private bool IsParameter(int index, AnimatorControllerParameterType type)
+    {
+        if ((uint)index >= (uint)_values.Length) return false;
+        AnimatorControllerParameter p = _controller!.parameterList[index];
+        if (p.type == type) return true;
+        if (FirstReport('t', p.name)) gameObject.world.log.Log($"Animator on '{gameObject.name}': parameter '{p.name}' is not a {type}");
+        return false;
     }
 
     // Said once per animator and subject, so a per-frame call on a bad name does not flood the log.

@@ -35,6 +35,7 @@ public sealed class Movement : MonoBehaviour
     private weapon? weaponPiece;
     // The unit ahead that blocked the last probe: walking in a column, usually the one blocking this one.
     private Collider2D? blocker;
+    private CachedParameter walkParameter = new(walkAnimationKey);
 
     protected override void Start()
     {
@@ -70,14 +71,14 @@ public sealed class Movement : MonoBehaviour
         bool walking = PlanarDistance(destination, p) > allowedErrorPosition || moveAlways;
         if (walking)
         {
-            if (bodyAnimator is not null && bodyAnimator.GetBool(walkAnimationKey)) return;
-            bodyAnimator?.SetBool(walkAnimationKey, true);
+            if (bodyAnimator is not null && bodyAnimator.GetBool(walkParameter.In(bodyAnimator))) return;
+            bodyAnimator?.SetBool(walkParameter.In(bodyAnimator), true);
             Shield()?.walk(true);
             Weapon()?.walk(true);
         }
         else
         {
-            bodyAnimator?.SetBool(walkAnimationKey, false);
+            bodyAnimator?.SetBool(walkParameter.In(bodyAnimator), false);
             Shield()?.walk(false);
             Weapon()?.walk(false);
         }

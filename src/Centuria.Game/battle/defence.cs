@@ -114,7 +114,12 @@ public sealed class defence : MonoBehaviour
         if (GetComponentInChildren<SpriteRenderer>(true) is { } sprite) sprite.enabled = false;
     }
 
-    public void walk(bool isWalk) => animator?.SetBool(Movement.walkAnimationKey, isWalk);
+    public void walk(bool isWalk)
+    {
+        if (animator is { } a) a.SetBool(walkParameter.In(a), isWalk);
+    }
+
+    private CachedParameter walkParameter = new(Movement.walkAnimationKey);
 
     public void shieldFrontAnimationFinished() => isShieldFront = true;
     public void shieldFrontCancelAnimationFinished() => isShieldFront = false;

@@ -130,7 +130,12 @@ public sealed partial class weapon : MonoBehaviour
         return false;
     }
 
-    public void walk(bool isWalk) => animator?.SetBool(Movement.walkAnimationKey, isWalk);
+    public void walk(bool isWalk)
+    {
+        if (animator is { } a) a.SetBool(walkParameter.In(a), isWalk);
+    }
+
+    private CachedParameter walkParameter = new(Movement.walkAnimationKey);
 
     /// <summary>Starts a dart launch if the weapon is idle and has a dart to throw.</summary>
     public void throwDart()

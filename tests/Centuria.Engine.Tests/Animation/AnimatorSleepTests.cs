@@ -92,6 +92,7 @@ public class AnimatorSleepTests
                 case "speed 0": a.speed = 1f; break;
                 case "time scale 0": r.world.time.timeScale = 1f; break;
                 case "bool": a.SetBool("go", false); break;
+                case "bool by index": a.SetBool(a.ParameterIndex("go"), false); break;
                 case "disable, kept":
                 case "disable, reset": r.animators[0].enabled = true; break;
                 case "destroy": r.renders[0].localPosition = new Vector3(4f, 4f, 0f); break;
@@ -115,6 +116,7 @@ public class AnimatorSleepTests
                 break;
             case "time scale 0": r.world.time.timeScale = 0f; break;
             case "bool": a.SetBool("go", true); break;
+            case "bool by index": a.SetBool(a.ParameterIndex("go"), true); break;
             case "play": a.Play("hold", -1, 0.25f); break;
             case "disable, kept":
                 r.animators[0].keepAnimatorStateOnDisable = true;
@@ -166,6 +168,7 @@ public class AnimatorSleepTests
     [InlineData("unscaled")]
     [InlineData("time scale 0")]
     [InlineData("bool")]
+    [InlineData("bool by index")]
     [InlineData("play")]
     [InlineData("disable, kept")]
     [InlineData("disable, reset")]
