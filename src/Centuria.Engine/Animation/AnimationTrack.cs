@@ -32,6 +32,8 @@ internal struct TrackBinding
     /// <summary>The target of a sprite track when it is a sprite renderer, which counts its sprite's writes.</summary>
     public SpriteRenderer? renderer;
     public int key;
+    /// <summary>The track's property, kept here so the write count needs no look at the track.</summary>
+    public AnimatedProperty property;
     /// <summary>Clip time from which the track's value on a plain transform no longer changes (+∞ for none).</summary>
     public float stillFrom;
     /// <summary>The last pose wrote the still value, and the target's write count right after it.</summary>
@@ -46,13 +48,14 @@ internal struct TrackBinding
         plain = target is not null && target.GetType() == typeof(Transform) ? (Transform)target : null;
         renderer = track.property == AnimatedProperty.Sprite ? target as SpriteRenderer : null;
         key = 0;
+        property = track.property;
         stillFrom = plain is not null || renderer is not null ? track.stillFrom : float.PositiveInfinity;
         still = false;
         seen = 0;
     }
 
     /// <summary>Writes so far to the value this track drives, on a target whose writes are counted.</summary>
-    public readonly int WriteCount() => plain is not null ? plain.WriteCount(track.property) : renderer!.spriteWrites;
+    public readonly int WriteCount() => plain is not null ? plain.WriteCount(property) : renderer!.spriteWrites;
 
     /// <summary>The sleeping animator holding the target, for a target whose writes are counted.</summary>
     public readonly Animator? sleeper
@@ -208,10 +211,12 @@ internal sealed class FloatTrack : AnimationTrack
 internal sealed class Vector2Track : AnimationTrack
 {
     private readonly AnimationKey<Vector2>[] _keys;
+    private readonly bool _position;
 
     public Vector2Track(string path, AnimatedProperty property, AnimationKey<Vector2>[] keys) : base(path, property)
     {
         _keys = Sorted(keys);
+        _position = property == AnimatedProperty.LocalPosition;
         Vector2 first = _keys[0].value;
         stillFrom = Array.TrueForAll(_keys, k => Same(k.value.x, first.x) && Same(k.value.y, first.y)) ? float.NegativeInfinity : _keys[^1].time;
     }
@@ -238,18 +243,22 @@ internal sealed class Vector2Track : AnimationTrack
     internal override void Apply(ref TrackBinding b, float time)
     {
         Vector2 v = Evaluate(time, ref b.key);
+        if (b.plain is { } plain)
+        {
+            if (_position) plain.AnimatePosition(v.x, v.y);
+            else plain.AnimateScale(v.x, v.y);
+            return;
+        }
         // A rect transform derives its position from its layout, so it is always written.
-        Transform tr = b.plain ?? (Transform)b.target!;
-        if (property == AnimatedProperty.LocalPosition)
+        Transform tr = (Transform)b.target!;
+        if (_position)
         {
             Vector3 at = tr.localPosition;
-            if (b.plain is not null && Same(at.x, v.x) && Same(at.y, v.y)) return;
             tr.localPosition = new Vector3(v.x, v.y, at.z);
         }
         else
         {
             Vector3 scale = tr.localScale;
-            if (b.plain is not null && Same(scale.x, v.x) && Same(scale.y, v.y)) return;
             tr.localScale = new Vector3(v.x, v.y, scale.z);
         }
     }

@@ -95,6 +95,28 @@ public class Transform : Component
         set { _localRotation = value.z; _rotationWrites++; Wrote(); Moved(); }
     }
 
+    // For animation tracks on a plain transform (no overriding setter): x and y written as the
+    // setter would, unless both already hold these bits; z stays.
+    internal void AnimatePosition(float x, float y)
+    {
+        if (SameBits(_localPosition.x, x) && SameBits(_localPosition.y, y)) return;
+        _localPosition = new Vector3(x, y, _localPosition.z);
+        _positionWrites++;
+        Wrote();
+        Moved();
+    }
+
+    internal void AnimateScale(float x, float y)
+    {
+        if (SameBits(_localScale.x, x) && SameBits(_localScale.y, y)) return;
+        _localScale = new Vector3(x, y, _localScale.z);
+        _scaleWrites++;
+        Wrote();
+        Moved();
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     /// <summary>A sleeping animator holding this transform's values still: any write here wakes it.</summary>
     internal Animator? sleeper;
 
