@@ -14,8 +14,6 @@ public sealed partial class Animator : Component
 {
     private AnimatorController? _controller;
     private bool[] _values = [];
-    // The parameters' types beside their values, so a setter by index checks one at hand.
-    private AnimatorControllerParameterType[] _types = [];
     // Moves on whenever a parameter's value changes: a transition search over conditions alone
     // that found nothing finds nothing again until it moves.
     private int _valuesVersion;
@@ -249,12 +247,7 @@ public sealed partial class Animator : Component
     {
         Wake();
         int n = _controller?.parameterList.Count ?? 0;
-        if (_values.Length != n)
-        {
-            _values = new bool[n];
-            _types = new AnimatorControllerParameterType[n];
-        }
-        for (int i = 0; i < n; i++) _types[i] = _controller!.parameterList[i].type;
+        if (_values.Length != n) _values = new bool[n];
         for (int i = 0; i < n; i++) _values[i] = _controller!.parameterList[i].defaultBool;
         _valuesVersion++;
         _state = null;
@@ -297,9 +290,10 @@ public sealed partial class Animator : Component
     // -1 stands for a name already reported missing; a wrong type is said as the named setters say it.
     private bool IsParameter(int index, AnimatorControllerParameterType type)
     {
-        if ((uint)index >= (uint)_types.Length) return false;
-        if (_types[index] == type) return true;
-        AnimatorControllerParameter p = _controller!.parameterList[index];
+        // The controller's keys are shared by every copy of a piece, so they are likely in cache.
+        if ((uint)index >= (uint)_values.Length) return false;
+        if (_controller!.parameterKeys[index].type == type) return true;
+        AnimatorControllerParameter p = _controller.parameterList[index];
         if (FirstReport('t', p.name)) gameObject.world.log.Log($"Animator on '{gameObject.name}': parameter '{p.name}' is not a {type}");
         return false;
     }
