@@ -55,6 +55,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (gameObject is not null) gameObject.componentChanges++;
             gameObject?.world.OnComponentEnabledChanged(this);
         }
     }

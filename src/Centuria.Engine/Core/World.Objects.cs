@@ -98,6 +98,7 @@ public sealed partial class World
         if (c.destroyed) return;
         bool wasEnabled = c.enabledCalled;
         c.destroyed = true;
+        c.gameObject.componentChanges++;
         _phasesDestroyed |= c.phases;
         if (_byType.Count > 0 && _byType.ContainsKey(c.GetType())) _byTypeStale = true;
         coroutines.StopAll(c);
