@@ -16,6 +16,12 @@ public abstract class Component : EngineObject
     internal int worldIndex = -1;
     /// <summary>Sequence records in the scheduler that name this component as owner (running or not yet recycled).</summary>
     internal int coroutineRecords;
+    /// <summary>When this behaviour joined the Update list: the list is kept in this order.</summary>
+    internal long updateOrder;
+    /// <summary>Asked to be left out of the Update calls (see <see cref="IdleUpdate"/>).</summary>
+    internal bool updateIdle;
+    /// <summary>In the world's Update list (an idle one leaves it at the end of the frame).</summary>
+    internal bool inUpdates;
     /// <summary>The world's phase lists this behaviour is in.</summary>
     internal FramePhases phases;
 
@@ -49,6 +55,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (gameObject is not null) gameObject.componentChanges++;
             gameObject?.world.OnComponentEnabledChanged(this);
         }
     }
@@ -75,6 +82,15 @@ public abstract class Component : EngineObject
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first yield at once.</summary>
+    /// <summary>
+    /// Leaves the per-frame Update calls until <see cref="WakeUpdate"/>, for a behaviour whose Update
+    /// has nothing to do for a while; it keeps its place in the order of Update calls.
+    /// </summary>
+    protected void IdleUpdate() => gameObject.world.IdleUpdate(this);
+
+    /// <summary>Takes the Update calls up again after <see cref="IdleUpdate"/>; from inside the Update pass, from the next frame.</summary>
+    protected void WakeUpdate() => gameObject.world.WakeUpdate(this);
+
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.coroutines.Start(this, routine);
     public void StopCoroutine(Coroutine routine) => gameObject.world.coroutines.Stop(routine);
     public void StopCoroutine(Coroutine? routine) { if (routine is { } r) gameObject.world.coroutines.Stop(r); }

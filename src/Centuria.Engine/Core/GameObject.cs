@@ -14,6 +14,11 @@ public sealed class GameObject : EngineObject
     internal int coroutineRecords;
     /// <summary>Where this object stands in the world's object list (kept up to date by its compaction).</summary>
     internal int objectIndex;
+    /// <summary>Bumped whenever a component is added, destroyed, enabled or disabled, so scans of the list can be cached.</summary>
+    internal int componentChanges;
+    // The UI walks' scan of this object, valid while uiNodeStamp equals componentChanges + 1.
+    internal UINode uiNode;
+    internal int uiNodeStamp;
 
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";
@@ -71,6 +76,7 @@ public sealed class GameObject : EngineObject
         if (c.gameObject is not null) throw new InvalidOperationException("Component already attached");
         c.gameObject = this;
         components.Add(c);
+        componentChanges++;
         world.OnComponentAdded(c);
         return c;
     }

@@ -31,7 +31,10 @@ public sealed partial class World
         }
 
         RunPendingStarts();
+        _inUpdatePass = true;
         RunBehaviours<UpdatePhase>(_updates);
+        _inUpdatePass = false;
+        if (_updateWakes.Count > 0) TakeUpdateWakes();
         coroutines.Step();
         RunBehaviours<LateUpdatePhase>(_lateUpdates);
         try { animation.Step(time.deltaTime); }
@@ -62,6 +65,7 @@ public sealed partial class World
         {
             Component c = list[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
+            if (typeof(TPhase) == typeof(UpdatePhase) && c.updateIdle) continue;
             try
             {
                 if (typeof(TPhase) == typeof(FixedUpdatePhase)) c.FixedUpdate();

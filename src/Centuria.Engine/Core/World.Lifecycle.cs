@@ -23,7 +23,12 @@ public sealed partial class World
         FramePhases phases = FramePhaseTable.Of(c);
         c.phases = phases;
         if ((phases & FramePhases.FixedUpdate) != 0) _fixedUpdates.Add(c);
-        if ((phases & FramePhases.Update) != 0) _updates.Add(c);
+        if ((phases & FramePhases.Update) != 0)
+        {
+            c.updateOrder = _nextUpdateOrder++;
+            c.inUpdates = true;
+            _updates.Add(c);
+        }
         if ((phases & FramePhases.LateUpdate) != 0) _lateUpdates.Add(c);
     }
 

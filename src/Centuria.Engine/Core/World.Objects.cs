@@ -98,6 +98,7 @@ public sealed partial class World
         if (c.destroyed) return;
         bool wasEnabled = c.enabledCalled;
         c.destroyed = true;
+        c.gameObject.componentChanges++;
         _phasesDestroyed |= c.phases;
         if (_byType.Count > 0 && _byType.ContainsKey(c.GetType())) _byTypeStale = true;
         coroutines.StopAll(c);
@@ -119,7 +120,7 @@ public sealed partial class World
         _needsCompaction = false;
         if (_firstDestroyedObject < objects.Count) RemoveDestroyedObjects(_firstDestroyedObject);
         if ((_phasesDestroyed & FramePhases.FixedUpdate) != 0) RemoveDestroyed(_fixedUpdates);
-        if ((_phasesDestroyed & FramePhases.Update) != 0) RemoveDestroyed(_updates);
+        if ((_phasesDestroyed & FramePhases.Update) != 0 || _updatesIdled) RemoveDestroyedAndIdle(_updates);
         if ((_phasesDestroyed & FramePhases.LateUpdate) != 0) RemoveDestroyed(_lateUpdates);
         if (_byTypeStale)
         {
@@ -155,6 +156,59 @@ public sealed partial class World
             if (!o.destroyed) items[w++] = o;
         }
         if (w < items.Length) list.RemoveRange(w, items.Length - w);
+    }
+
+    private void RemoveDestroyedAndIdle(List<Component> list)
+    {
+        _updatesIdled = false;
+        Span<Component> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int w = 0;
+        for (int r = 0; r < items.Length; r++)
+        {
+            Component c = items[r];
+            if (c.destroyed || c.updateIdle) { c.inUpdates = false; continue; }
+            items[w++] = c;
+        }
+        if (w < items.Length) list.RemoveRange(w, items.Length - w);
+    }
+
+    internal void IdleUpdate(Component c)
+    {
+        if (c.updateIdle || c.destroyed || (c.phases & FramePhases.Update) == 0) return;
+        c.updateIdle = true;
+        // Left in the list (and skipped) until the frame's end, so no pass sees its list shift.
+        _updatesIdled = true;
+        _needsCompaction = true;
+    }
+
+    internal void WakeUpdate(Component c)
+    {
+        if (!c.updateIdle) return;
+        c.updateIdle = false;
+        if (c.inUpdates || c.destroyed) return;
+        if (_inUpdatePass) _updateWakes.Add(c);
+        else InsertInUpdates(c);
+    }
+
+    private void TakeUpdateWakes()
+    {
+        foreach (Component c in _updateWakes)
+            if (!c.updateIdle && !c.inUpdates && !c.destroyed) InsertInUpdates(c);
+        _updateWakes.Clear();
+    }
+
+    // Back at its place by the order it first joined in, so the Update calls keep their order.
+    private void InsertInUpdates(Component c)
+    {
+        int lo = 0, hi = _updates.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_updates[mid].updateOrder < c.updateOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        _updates.Insert(lo, c);
+        c.inUpdates = true;
     }
 
     /// <summary>Removes every object not kept across loads, at once (scene change).</summary>

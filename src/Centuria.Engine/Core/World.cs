@@ -27,6 +27,10 @@ public sealed partial class World
     // Per phase, the behaviours whose type overrides it, in the order they were added.
     private readonly List<Component> _fixedUpdates = new(256);
     private readonly List<Component> _updates = new(256);
+    private long _nextUpdateOrder;
+    private bool _updatesIdled;
+    private bool _inUpdatePass;
+    private readonly List<Component> _updateWakes = new();
     private readonly List<Component> _lateUpdates = new(64);
     private readonly List<Component> _pendingAwake = new();
     // One batch per nesting level: an Awake that instantiates wakes its copy before the outer batch goes on.

@@ -69,13 +69,7 @@ public sealed class Canvas : MonoBehaviour
     // The layout and the UI passes ask these of every node each frame: a test against the sealed
     // type costs far less than the generic look-up. Both return what GetComponent would.
     /// <summary>The object's first live canvas, or null.</summary>
-    internal static Canvas? On(GameObject go)
-    {
-        List<Component> cs = go.components;
-        for (int i = 0; i < cs.Count; i++)
-            if (cs[i] is Canvas c && !c.destroyed) return c;
-        return null;
-    }
+    internal static Canvas? On(GameObject go) => UINode.Of(go).canvas;
 
     private static CanvasScaler? ScalerOn(GameObject go)
     {

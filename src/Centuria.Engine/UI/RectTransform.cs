@@ -6,7 +6,7 @@ namespace Centuria.Engine;
 /// size (a resized screen) moves its children with no update pass. Under a screen-overlay canvas
 /// world space is screen pixels (origin lower-left), so world corners are screen corners.
 /// </summary>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);

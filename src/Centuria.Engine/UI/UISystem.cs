@@ -280,7 +280,8 @@ public sealed class UISystem
 /// <summary>
 /// What the draw and press walks need of one UI object, found in a single pass over its components
 /// (the walks visit every node of every canvas each frame): its first live canvas and graphic, as
-/// GetComponent would return them, and whether an enabled clipper is on it.
+/// GetComponent would return them, and whether an enabled clipper is on it. Whether the canvas and
+/// graphic are enabled is read live by the walks, not kept here.
 /// </summary>
 internal readonly struct UINode
 {
@@ -297,7 +298,18 @@ internal readonly struct UINode
 
     public bool isSwitchedOffCanvas => canvas is not null && !canvas.enabled;
 
+    /// <summary>The object's scan, kept on the object until one of its components is added, destroyed, enabled or disabled.</summary>
     public static UINode Of(GameObject go)
+    {
+        int stamp = go.componentChanges + 1;
+        if (go.uiNodeStamp == stamp) return go.uiNode;
+        UINode node = Scan(go);
+        go.uiNode = node;
+        go.uiNodeStamp = stamp;
+        return node;
+    }
+
+    private static UINode Scan(GameObject go)
     {
         Canvas? canvas = null;
         Graphic? graphic = null;

@@ -133,26 +133,26 @@ public sealed partial class Field : MonoBehaviour, IPersonDestroy, IFrontLine, E
     public bool legionAttack()
     {
         bool any = false;
-        foreach (GameObject u in legionaries)
-            if (u.GetComponentInChildren<weapon>() is { } w && w.attack(false)) any = true;
+        foreach (Movement m in legionMoves)
+            if (m.activeWeapon is { } w && w.attack(false)) any = true;
         return any;
     }
 
     public void legionShieldFront()
     {
-        foreach (GameObject u in legionaries) u.GetComponentInChildren<defence>()?.shieldFront(1f);
+        foreach (Movement m in legionMoves) m.activeShield?.shieldFront(1f);
     }
 
     public void legionShieldUp()
     {
         defence.IS_GLOBAL_SHILDS_UP = !defence.IS_GLOBAL_SHILDS_UP;
         Debug.Log(defence.IS_GLOBAL_SHILDS_UP ? "Shields overhead" : "Shields lowered");
-        foreach (GameObject u in legionaries) u.GetComponentInChildren<defence>()?.shieldUp();
+        foreach (Movement m in legionMoves) m.activeShield?.shieldUp();
     }
 
     public void legionThrowPillows()
     {
-        foreach (GameObject u in legionaries) u.GetComponentInChildren<weapon>()?.throwDart();
+        foreach (Movement m in legionMoves) m.activeWeapon?.throwDart();
     }
 
     public int legionariesSize() => legionaries.Count;

@@ -84,6 +84,13 @@ public sealed class Movement : MonoBehaviour
         }
     }
 
+    // A unit has one shield and one weapon piece among its children, kept for life, so the piece
+    // found once is what a search of the unit's active pieces finds, while that piece is active.
+    /// <summary>The shield piece while it (and so the unit) is active, else null.</summary>
+    internal defence? activeShield => Shield() is { } d && d.gameObject.activeInHierarchy ? d : null;
+    /// <summary>The weapon piece while it (and so the unit) is active, else null.</summary>
+    internal weapon? activeWeapon => Weapon() is { } w && w.gameObject.activeInHierarchy ? w : null;
+
     private defence? Shield()
     {
         if (shieldPiece is null || shieldPiece.isDestroyed) shieldPiece = GetComponentInChildren<defence>(true);

@@ -165,7 +165,11 @@ public sealed partial class weapon : MonoBehaviour
         if (dart) dart.transform.SetParent(null, true);
         Vector3 from = transform.position;
         Vector3 target = new(from.x, from.y + dir.y * dartRange, 0f);
-        if (dart) darts.Add(new Dart { destination = target, gameObject = dart, distance = Movement.PlanarDistance(dart.transform.position, target) });
+        if (dart)
+        {
+            darts.Add(new Dart { destination = target, gameObject = dart, distance = Movement.PlanarDistance(dart.transform.position, target) });
+            WakeUpdate();
+        }
         animator?.SetBool(WEAPON_GET_BOOL, true);
         yield return new WaitForSeconds(currentStateLength);
 
@@ -175,8 +179,12 @@ public sealed partial class weapon : MonoBehaviour
 
     protected override void Update()
     {
-        // Every unit's weapon has this call each frame, and few have darts in the air.
-        if (darts.Count == 0) return;
+        // Few weapons have darts in the air: the others leave the Update calls until they throw.
+        if (darts.Count == 0)
+        {
+            IdleUpdate();
+            return;
+        }
         float dt = Time.deltaTime;
         for (int i = 0; i < darts.Count; i++)
         {

@@ -290,4 +290,30 @@ public class FieldTests
         Assert.False(d.isFailed);
         Assert.Equal(EndBattleDialog.RESULT_VICTORY, host.Get<Text>("resultText").text);
     }
+    [Fact]
+    public void The_legions_commands_reach_a_legionarys_weapon_only_while_it_and_he_are_active()
+    {
+        using HeadlessHost host = Battle();
+        Field f = host.Get<Field>("field");
+        GameObject[] throwers = f.legion.Where(u => BattleBench.Weapon(u).dartExample is not null).ToArray();
+        Assert.True(throwers.Length >= 3);
+        weapon hiddenPiece = BattleBench.Weapon(throwers[0]);
+        GameObject hiddenUnit = throwers[1];
+        // The legion marches in, so each unit has found its pieces before any is hidden.
+        host.Step(2);
+        hiddenPiece.gameObject.SetActive(false);
+        hiddenUnit.SetActive(false);
+
+        f.legionThrowPillows();
+        Assert.Equal(weapon.State.RELAX, hiddenPiece.currentState);
+        Assert.Equal(weapon.State.RELAX, BattleBench.Weapon(hiddenUnit).currentState);
+        Assert.All(throwers.Skip(2), u => Assert.Equal(weapon.State.THROW_PILLUM, BattleBench.Weapon(u).currentState));
+
+        host.Step();
+        hiddenPiece.gameObject.SetActive(true);
+        hiddenUnit.SetActive(true);
+        f.legionThrowPillows();
+        Assert.Equal(weapon.State.THROW_PILLUM, hiddenPiece.currentState);
+        Assert.Equal(weapon.State.THROW_PILLUM, BattleBench.Weapon(hiddenUnit).currentState);
+    }
 }
