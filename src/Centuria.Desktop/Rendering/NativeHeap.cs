@@ -15,6 +15,7 @@ internal static class NativeHeap
     private static extern int MallOpt(int param, int value);
 
     private const int MmapThresholdParam = -3;
+    private const int ArenaMaxParam = -8;
 
     /// <summary>
     /// Blocks at least this large get their own mapping, which goes back to the system the moment it
@@ -24,13 +25,29 @@ internal static class NativeHeap
     /// </summary>
     public const int OwnMappingFrom = 256 * 1024;
 
-    /// <summary>Call once at start, before the drawing and the video driver allocate.</summary>
+    /// <summary>
+    /// The most heaps glibc opens for the process's threads. Left to itself it opens one for nearly
+    /// every thread that allocates (eight per core: 58 on fifteen cores after the first load), and the
+    /// drawing threads, the video driver's rasterisers and the runtime's own each leave free pieces in
+    /// their own heap that no other thread reuses, megabytes resident over a session that nothing holds.
+    /// The bound only stops new heaps: the few the runtime opened before the game started stay, and
+    /// every later thread shares them. The art is drawn as fast (a redraw takes the same 40 ms), since
+    /// the drawing's large blocks are mapped on their own anyway.
+    /// </summary>
+    public const int MostHeaps = 2;
+
+    /// <summary>
+    /// Call once at start, before the drawing and the video driver allocate: glibc fixes its bound
+    /// on heaps the first time a thread finds every heap in use once more than eight are open, and later calls
+    /// no longer change it.
+    /// </summary>
     public static void Configure()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             MallOpt(MmapThresholdParam, OwnMappingFrom);
+            MallOpt(ArenaMaxParam, MostHeaps);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -46,6 +63,49 @@ internal static class NativeHeap
 
     [DllImport("libc", EntryPoint = "mallinfo2")]
     private static extern MallInfo2 MallInfo();
+
+    [DllImport("libc", EntryPoint = "open_memstream")]
+    private static extern IntPtr OpenMemStream(out IntPtr buffer, out nuint size);
+
+    [DllImport("libc", EntryPoint = "malloc_info")]
+    private static extern int MallocInfo(int options, IntPtr stream);
+
+    [DllImport("libc", EntryPoint = "fclose")]
+    private static extern int FClose(IntPtr stream);
+
+    [DllImport("libc", EntryPoint = "free")]
+    private static extern void Free(IntPtr block);
+
+    /// <summary>How many heaps the allocator has open (its report lists each), or null where it cannot say.</summary>
+    public static int? HeapCount()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            IntPtr stream = OpenMemStream(out IntPtr buffer, out _);
+            if (stream == IntPtr.Zero) return null;
+            int ok = MallocInfo(0, stream);
+            // The buffer and its size are only final once the stream is closed.
+            FClose(stream);
+            IntPtr text = buffer;
+            try
+            {
+                if (ok != 0 || text == IntPtr.Zero) return null;
+                string report = Marshal.PtrToStringUTF8(text) ?? "";
+                int n = 0;
+                for (int at = report.IndexOf("<heap nr=", StringComparison.Ordinal); at >= 0; at = report.IndexOf("<heap nr=", at + 1, StringComparison.Ordinal)) n++;
+                return n;
+            }
+            finally
+            {
+                Free(text);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 
     public static void GiveBack()
     {
@@ -77,6 +137,6 @@ internal static class NativeHeap
 
     /// <summary>The figures for the log, or null.</summary>
     public static string? Describe() => Figures() is { } f
-        ? FormattableString.Invariant($"native heap {f.inUse / 1048576} MB in use, {f.free / 1048576} MB free, {f.mapped / 1048576} MB mapped apart")
+        ? FormattableString.Invariant($"native heap {f.inUse / 1048576} MB in use, {f.free / 1048576} MB free{(HeapCount() is { } h ? $" in {h} heaps" : "")}, {f.mapped / 1048576} MB mapped apart")
         : null;
 }
