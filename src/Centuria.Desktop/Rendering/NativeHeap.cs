@@ -27,12 +27,11 @@ internal static class NativeHeap
 
     /// <summary>
     /// The most heaps glibc opens for the process's threads. Left to itself it opens one for nearly
-    /// every thread that allocates (eight per core: 58 on fifteen cores after the first load), and the
-    /// drawing threads, the video driver's rasterisers and the runtime's own each leave free pieces in
-    /// their own heap that no other thread reuses, megabytes resident over a session that nothing holds.
-    /// The bound only stops new heaps: the few the runtime opened before the game started stay, and
-    /// every later thread shares them. The art is drawn as fast (a redraw takes the same 40 ms), since
-    /// the drawing's large blocks are mapped on their own anyway.
+    /// every thread that allocates (eight per core: 58 on fifteen cores after the first load), and each
+    /// keeps its own free pieces that no other thread reuses (17 MB on average over random play, 10 MB
+    /// with the bound; most of it is not resident, so this is tidiness more than a saving). The bound only
+    /// stops new heaps: the few the runtime opened before the game started stay, and every later thread
+    /// shares them. The art is drawn as fast (a redraw takes the same 40 ms) and start-up is unchanged.
     /// </summary>
     public const int MostHeaps = 2;
 
