@@ -49,9 +49,12 @@ public static partial class BattleScene
         }));
         world.scenes.Register(PreviewRetreat, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
         {
-            if (s.frame != 1 || f.battleSceneManager is null) return;
+            if (f.battleSceneManager is null) return;
+            // Two fall, then the spirit breaks at the third.
+            if (s.frame == 1) fell(f, 2);
+            if (s.frame != 2) return;
             f.battleSceneManager.changeFightingSpirit(0.01f - f.battleSceneManager.fightingSpirit);
-            fell(f, 3);
+            fell(f, 1);
         }));
         world.scenes.Register(PreviewDesert, static () => Preview(LevelController.Levels.LEVEL_4_CARTHAGE, 0, null));
         world.scenes.Register(PreviewNorth, static () => Preview(LevelController.Levels.LEVEL_14_BRITANNIA, 0, null));
