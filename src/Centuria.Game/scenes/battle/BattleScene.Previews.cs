@@ -39,8 +39,15 @@ public static partial class BattleScene
         }));
         world.scenes.Register(PreviewVictory, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 1, static (f, s) =>
         {
-            if (s.frame != 1) return;
+            // Once the first wave stands on the field it is cut down, so the dialog counts kills.
+            if (f.endDialog is null || f.endDialog.gameObject.activeSelf) return;
+            if (f.enemyUnits.Count == 0 && s.frame < 300) return;
             fell(f, 9);
+            foreach (GameObject e in f.enemyUnits.ToArray())
+            {
+                if (e.GetComponentInChildren<defence>() is { } shield) shield.haveShield = false;
+                e.GetComponent<death>()?.destroyUnitFromAir(Vector2.down, false);
+            }
             f.endDialog?.showSuccessDialog();
         }));
         world.scenes.Register(PreviewDefeat, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
