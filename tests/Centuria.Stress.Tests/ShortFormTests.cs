@@ -46,3 +46,17 @@ public class RandomPlayShortForm
     public void Two_minutes_of_random_input_in_a_real_window_log_no_exception_and_leave_it_answering() =>
         Clean.Assert(new MonkeyProbe().Run(new ProbeOptions { minutes = 2, seed = 15 }));
 }
+
+public class GameBoundsTests
+{
+    // A won campaign may leave the conquest past 1 by its own gain (the main screen spends it), no more.
+    [Theory]
+    [InlineData(0, 1.0418981f, true)]
+    [InlineData(0, 1.0999f, true)]
+    [InlineData(0, 1.2f, false)]
+    [InlineData(3, 1.06f, true)]
+    [InlineData(3, 1.07f, false)]
+    [InlineData(14, 1.0f, true)]
+    public void The_conquest_may_pass_1_by_one_won_campaign_only(int region, float conquest, bool within) =>
+        Assert.Equal(within, conquest <= GameBounds.MostConquest(region));
+}

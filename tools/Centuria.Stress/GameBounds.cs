@@ -10,6 +10,13 @@ public static class GameBounds
 {
     public const int Regions = 16;
 
+    /// <summary>
+    /// The highest conquest the store may hold in <paramref name="region"/>: the campaign won from just
+    /// under 1 carries it past 1 by one campaign's gain, until the main screen turns it into the next
+    /// region.
+    /// </summary>
+    public static float MostConquest(int region) => 1f + 1f / (10f * MathF.Pow(1.4f, 0.5f * Math.Max(0, region))) + 1e-4f;
+
     /// <summary>What is out of bounds in the current world's store, one line each; empty when all is well.</summary>
     public static List<string> Check()
     {
@@ -24,7 +31,8 @@ public static class GameBounds
             Within("experience points", getExpPoints(), 0, int.MaxValue);
             Within("region", getLevel(), 0, Regions - 1);
             float progress = getProgressLevel();
-            if (!(progress >= 0f && progress <= 1.0001f)) problems.Add($"conquest = {progress}, outside 0..1");
+            float most = MostConquest(getLevel());
+            if (!(progress >= 0f && progress <= most)) problems.Add($"conquest = {progress}, outside 0..{most}");
             Within("second chances", getSecondChance(), 0, int.MaxValue);
             List<FortView.FortStatus> forts = getFortsStatus();
             int inBattle = forts.Count(f => f == FortView.FortStatus.IN_BATTLE);

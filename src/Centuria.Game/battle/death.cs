@@ -172,7 +172,21 @@ public sealed class death : MonoBehaviour
         dead = true;
         soundController?.playDeathSound();
         BattleSceneManager? manager = battleManager();
-        if (CompareTag(UnitLayer.PLAYER_TAG))
+        bool legionary = CompareTag(UnitLayer.PLAYER_TAG);
+        if (legionary) manager?.deathBegun();
+        try
+        {
+            announceAndRemove(manager, legionary, direction);
+        }
+        finally
+        {
+            if (legionary) manager?.deathDone();
+        }
+    }
+
+    private void announceAndRemove(BattleSceneManager? manager, bool legionary, Vector2 direction)
+    {
+        if (legionary)
         {
             manager?.legionaryDied();
             if (GetComponent<person>() is { } role)

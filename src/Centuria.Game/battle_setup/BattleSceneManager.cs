@@ -106,9 +106,34 @@ public partial class BattleSceneManager : MonoBehaviour, EndBattleDialog.IBattle
         setSpirit(value);
         if (value > 0f) return;
         if (legionGenerator is not null && legionGenerator.isSigniferAlive() && isDontRetreatEnabled) return;
+        // A death reports itself before it is removed; the retreat it brings is settled once the
+        // dead is off the field, or the dialog would count and store him among the survivors.
+        if (deathsUnderWay > 0)
+        {
+            retreatPending = true;
+            return;
+        }
+        retreat();
+    }
+
+    private int deathsUnderWay;
+    private bool retreatPending;
+
+    /// <summary>A legionary's death has begun: a retreat it brings waits for <see cref="deathDone"/>.</summary>
+    public void deathBegun() => deathsUnderWay++;
+
+    /// <summary>The dying legionary is off the field: a retreat decided meanwhile opens its dialog now.</summary>
+    public void deathDone()
+    {
+        if (deathsUnderWay > 0) deathsUnderWay--;
+        if (deathsUnderWay > 0 || !retreatPending) return;
+        retreatPending = false;
+        retreat();
+    }
+
+    private void retreat() =>
         (endDialog ??= GameObject.Find("Canvas")?.transform.Find(EndDialogPrefab.NAME)?.GetComponent<EndBattleDialog>())
             ?.showFailedDialog(EndBattleDialog.Reason.NO_FIGHTING_SPIRIT);
-    }
 
     /// <summary>The bar's colour for a fighting spirit <paramref name="f"/>.</summary>
     public static Color spiritColour(float f) => f > 0.5f ? SPIRIT_HIGH : f > 0.25f ? SPIRIT_MIDDLE : SPIRIT_LOW;

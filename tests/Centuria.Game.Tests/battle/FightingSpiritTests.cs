@@ -44,6 +44,24 @@ public class FightingSpiritTests
         Assert.Equal((true, EndBattleDialog.Reason.NO_FIGHTING_SPIRIT), (d.isFailed, d.reason));
     }
 
+    // The death that breaks the spirit is counted and stored as a loss, though it reports itself
+    // before it leaves the field.
+    [Theory]
+    [InlineData(false, "Потеряно легионеров: 1\nВрагов уничтожено: 0\nЦентурион жив")]
+    [InlineData(true, "Потеряно легионеров: 1\nВрагов уничтожено: 0\nЦентурион погиб")]
+    public void The_death_that_routs_the_legion_is_among_the_losses_it_shows_and_stores(bool centurion, string content)
+    {
+        using HeadlessHost host = Battle(1, "CENTURION");
+        Field f = host.Get<Field>("field");
+        int before = CampaignParamController.getCurrentNumberOfLegionaries();
+        Kill(centurion ? f.legion.First(u => u.GetComponent<person>()!.isCenturion) : Plain(f));
+        EndBattleDialog d = Dialog(host);
+        Assert.Equal((true, EndBattleDialog.Reason.NO_FIGHTING_SPIRIT), (d.isFailed, d.reason));
+        Assert.Equal(content, d.contentText!.text);
+        Assert.Equal(before - 1, CampaignParamController.getCurrentNumberOfLegionaries());
+        Assert.Equal(!centurion, CampaignParamController.getIsCenturionAlive());
+    }
+
     [Fact]
     public void With_the_centurion_skill_and_a_commander_standing_a_death_costs_half()
     {

@@ -39,8 +39,15 @@ public static partial class BattleScene
         }));
         world.scenes.Register(PreviewVictory, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 1, static (f, s) =>
         {
-            if (s.frame != 1) return;
+            // Once the first wave stands on the field it is cut down, so the dialog counts kills.
+            if (f.endDialog is null || f.endDialog.gameObject.activeSelf) return;
+            if (f.enemyUnits.Count == 0 && s.frame < 300) return;
             fell(f, 9);
+            foreach (GameObject e in f.enemyUnits.ToArray())
+            {
+                if (e.GetComponentInChildren<defence>() is { } shield) shield.haveShield = false;
+                e.GetComponent<death>()?.destroyUnitFromAir(Vector2.down, false);
+            }
             f.endDialog?.showSuccessDialog();
         }));
         world.scenes.Register(PreviewDefeat, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
@@ -49,9 +56,12 @@ public static partial class BattleScene
         }));
         world.scenes.Register(PreviewRetreat, static () => Preview(LevelController.Levels.LEVEL_1_ITALY, 0, static (f, s) =>
         {
-            if (s.frame != 1 || f.battleSceneManager is null) return;
+            if (f.battleSceneManager is null) return;
+            // Two fall, then the spirit breaks at the third.
+            if (s.frame == 1) fell(f, 2);
+            if (s.frame != 2) return;
             f.battleSceneManager.changeFightingSpirit(0.01f - f.battleSceneManager.fightingSpirit);
-            fell(f, 3);
+            fell(f, 1);
         }));
         world.scenes.Register(PreviewDesert, static () => Preview(LevelController.Levels.LEVEL_4_CARTHAGE, 0, null));
         world.scenes.Register(PreviewNorth, static () => Preview(LevelController.Levels.LEVEL_14_BRITANNIA, 0, null));
