@@ -22,34 +22,16 @@ public class BlockerProbeBenchmark
     public void Setup()
     {
         _world = BattleFrameBenchmark.BuildHeaviest();
-        Field field = EngineObject.FindObjectOfType<Field>()!;
-        var centres = new List<Vector2>();
-        var own = new List<Collider2D>();
-        foreach (GameObject unit in field.legion.Concat(field.enemyUnits))
-        {
-            Vector3 p = unit.transform.position;
-            centres.Add(new Vector2(p.x, p.y));
-            own.Add(unit.GetComponent<Collider2D>()!);
-        }
-        _centres = [.. centres];
-        _own = [.. own];
+        (_centres, _own) = WalkingProbeBenchmark.UnitsAtContact();
         _blockers = new Collider2D?[_centres.Length];
         if (Paired() != KeepingBlocker() || Paired() != KeepingBlocker()) throw new InvalidOperationException("The two ways of asking disagree");
     }
-
-    private static Vector2 Facing(int i) => i % 2 == 0 ? Vector2.up : Vector2.down;
 
     [Benchmark(Baseline = true)]
     public int Paired()
     {
         World.Current = _world;
-        int blocked = 0;
-        for (int i = 0; i < _centres.Length; i++)
-        {
-            Vector2 c = _centres[i];
-            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i])) blocked++;
-        }
-        return blocked;
+        return WalkingProbeBenchmark.CountPaired(_centres, _own);
     }
 
     [Benchmark]
@@ -60,7 +42,7 @@ public class BlockerProbeBenchmark
         for (int i = 0; i < _centres.Length; i++)
         {
             Vector2 c = _centres[i];
-            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i], ref _blockers[i])) blocked++;
+            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, WalkingProbeBenchmark.Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i], ref _blockers[i])) blocked++;
         }
         return blocked;
     }

@@ -21,20 +21,38 @@ public class WalkingProbeBenchmark
     public void Setup()
     {
         _world = BattleFrameBenchmark.BuildHeaviest();
+        (_centres, _own) = UnitsAtContact();
+        if (CollectedHits() != PairedAny()) throw new InvalidOperationException("The two ways of asking disagree");
+    }
+
+    /// <summary>Every unit's centre and own collider, legion first.</summary>
+    internal static (Vector2[] centres, Collider2D[] own) UnitsAtContact()
+    {
+        Field field = EngineObject.FindObjectOfType<Field>()!;
         var centres = new List<Vector2>();
         var own = new List<Collider2D>();
-        foreach (GameObject unit in EngineObject.FindObjectOfType<Field>()!.legion.Concat(EngineObject.FindObjectOfType<Field>()!.enemyUnits))
+        foreach (GameObject unit in field.legion.Concat(field.enemyUnits))
         {
             Vector3 p = unit.transform.position;
             centres.Add(new Vector2(p.x, p.y));
             own.Add(unit.GetComponent<Collider2D>()!);
         }
-        _centres = [.. centres];
-        _own = [.. own];
-        if (CollectedHits() != PairedAny()) throw new InvalidOperationException("The two ways of asking disagree");
+        return ([.. centres], [.. own]);
     }
 
-    private static Vector2 Facing(int i) => i % 2 == 0 ? Vector2.up : Vector2.down;
+    internal static Vector2 Facing(int i) => i % 2 == 0 ? Vector2.up : Vector2.down;
+
+    /// <summary>How many of the units are blocked, asked as the walking units ask.</summary>
+    internal static int CountPaired(Vector2[] centres, Collider2D[] own)
+    {
+        int blocked = 0;
+        for (int i = 0; i < centres.Length; i++)
+        {
+            Vector2 c = centres[i];
+            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, own[i])) blocked++;
+        }
+        return blocked;
+    }
 
     [Benchmark(Baseline = true)]
     public int CollectedHits()
@@ -58,12 +76,6 @@ public class WalkingProbeBenchmark
     public int PairedAny()
     {
         World.Current = _world;
-        int blocked = 0;
-        for (int i = 0; i < _centres.Length; i++)
-        {
-            Vector2 c = _centres[i];
-            if (Physics2D.RaycastAny(c, 0.2f, new Vector2(c.x, c.y + 0.1f), 0.14f, Facing(i), UnitLayer.UNIT_LAYER_MASK, _own[i])) blocked++;
-        }
-        return blocked;
+        return CountPaired(_centres, _own);
     }
 }
