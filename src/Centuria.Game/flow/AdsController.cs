@@ -76,6 +76,6 @@ public sealed class AdsController
     public void HandleRewarded(double amount, string type)
     {
         onRewardedAction?.Invoke();
-        Debug.Log("HandleRewarded event received: amout = " + amount.ToString(CultureInfo.InvariantCulture) + ", type = " + type);
+        Debug.Log("HandleRewarded event received: amount = " + amount.ToString(CultureInfo.InvariantCulture) + ", type = " + type);
     }
 }

@@ -58,7 +58,7 @@ public class AdsControllerTests
 
         Assert.Equal(1, ads.last.showCalls);
         Assert.Equal([false], loggedBeforeCallback);
-        Assert.True(world.Log().Contains("HandleRewarded event received: amout = 5, type = exp"));
+        Assert.True(world.Log().Contains("HandleRewarded event received: amount = 5, type = exp"));
         Assert.True(world.Log().Contains("HandleReturnedToApplication event received"));
     }
 
