@@ -10,13 +10,14 @@ public class ArtDensityTests
 {
     [Theory]
     [InlineData(0.5f, 0.5f)]      // 540 × 960: half the 1080-wide art
-    [InlineData(0.51f, 0.625f)]   // always up to the next eighth, never coarser than asked
+    [InlineData(0.51f, 0.5625f)]  // always up to the next sixteenth, never coarser than asked
+    [InlineData(1024f / 1920f, 0.5625f)] // full screen on a 1280 × 1024 display
     [InlineData(0.25f, 0.25f)]    // the smallest window
-    [InlineData(0.01f, 0.125f)]   // a tiny need still gets a usable picture
+    [InlineData(0.01f, 0.0625f)]   // a tiny need still gets a usable picture
     [InlineData(1.7f, 1f)]        // never finer than the art's own pixels
     [InlineData(0f, 1f)]          // nothing known: full size
     [InlineData(float.NaN, 1f)]
-    public void Densities_come_in_eighths_up_to_the_art_size(float need, float expected)
+    public void Densities_come_in_sixteenths_up_to_the_art_size(float need, float expected)
     {
         Assert.Equal(expected, ArtDensity.Quantize(need));
     }

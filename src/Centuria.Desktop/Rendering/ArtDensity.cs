@@ -3,13 +3,14 @@ using Centuria.Engine;
 namespace Centuria.Desktop.Rendering;
 
 /// <summary>
-/// How finely a sprite is drawn: target pixels per sprite pixel where it shows, in steps of an
-/// eighth, at most 1 (the art's own size). A 540 × 960 window needs half the 1080-wide art's pixels
-/// each way, a quarter of the memory, and looks sharper than art minified by the GPU.
+/// How finely a sprite is drawn: target pixels per sprite pixel where it shows, in steps of a
+/// sixteenth, at most 1 (the art's own size). A 540 × 960 window needs half the 1080-wide art's pixels
+/// each way, a quarter of the memory, and looks sharper than art minified by the GPU. Steps of an
+/// eighth drew a full screen 1024 pixels high (0.53) at 0.625, 37 % more pixels than it shows.
 /// </summary>
 internal static class ArtDensity
 {
-    public const float Step = 1f / 8f;
+    public const float Step = 1f / 16f;
 
     /// <summary>The density that serves a need, rounded up to a step.</summary>
     public static float Quantize(float need) =>

@@ -75,8 +75,13 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Prepare(World world)
     {
-        _redrawDue = false;
         SceneArt art = SceneArt.Of(world);
+        // Pages gather every scene's pictures until the device is next reset. A scene that shows
+        // little of what they hold starts them afresh, so the atlas holds about one scene's art
+        // instead of all it has seen since the last full-screen switch.
+        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
+            _atlas.Invalidate("the new scene shows little of what they hold");
+        _redrawDue = false;
         _ = SceneArt.MakeClips(art.clips);
         Predraw(art.sprites, _pixels, _atlas);
         _atlas.Pack(art.sprites);

@@ -242,6 +242,27 @@ internal sealed class TextureAtlas : IDisposable
         return region;
     }
 
+    /// <summary>
+    /// Bytes of the pages and loose pictures these sprites do not take at these needs: other scenes'
+    /// pictures, pictures too coarse for them, and room not yet filled.
+    /// </summary>
+    public long BytesBeyond(IReadOnlyDictionary<Sprite, float> sprites)
+    {
+        long used = 0;
+        foreach ((Sprite s, float need) in sprites)
+            if (Holds(s, need) && s.hostData is AtlasRegion r) used += (long)(r.source.Width + 2 * Pad) * (r.source.Height + 2 * Pad) * 4;
+        return Math.Max(0, textureBytes - used);
+    }
+
+    /// <summary>Below this much another scene's pictures are kept: drawing them again would cost more than they hold.</summary>
+    internal const long KeptBeyondScene = 4L << 20;
+
+    /// <summary>
+    /// Whether pages holding <paramref name="held"/> bytes, <paramref name="beyond"/> of them not for
+    /// the scene to come, should start afresh with that scene's pictures alone.
+    /// </summary>
+    internal static bool WorthStartingAfresh(long held, long beyond) => beyond >= KeptBeyondScene && 2 * beyond > held;
+
     private void OnDeviceReset(object? sender, EventArgs e) => Invalidate("the graphics device was reset");
 
     /// <summary>Raised after every page was dropped, once the pictures are being drawn again.</summary>
