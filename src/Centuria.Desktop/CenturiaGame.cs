@@ -130,6 +130,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         AtlasPlan plan = _host.predraw.GetAwaiter().GetResult();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts, _host.pixels, _host.log.Log, plan) { advert = _host.advert };
         _frames = new IdleFrames(_renderer);
+        if (!DeviceGarbage.available) _host.log.Log("This MonoGame keeps its texture deletions where the game cannot reach them; dropped textures go two presents later");
         if (!WindowRepaint.Start()) _frames.alwaysDraw = true;
         _audio = _opening!.GetAwaiter().GetResult();
         _opening = null;
@@ -138,7 +139,8 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         UpdateLetterbox();
         // Every scene the game loads later is packed and its glyphs drawn as it arrives; the first is here already.
         _host.world.scenes.sceneLoaded += _ => _renderer.Prepare(_host.world);
-        _renderer.Prepare(_host.world);
+        // The first scene's leftovers wait for an idle frame, so the first frame comes sooner.
+        _renderer.Prepare(_host.world, giveBackNow: false);
         // A new mode or context can lose vsync, so the pacer looks again after every change.
         _window.changed += () => _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
         _pacer.Refresh(Sdl.RefreshRate(Window.Handle));
@@ -155,6 +157,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         if (_target is null || _target.Width != box.width || _target.Height != box.height)
         {
             _target?.Dispose();
+            DeviceGarbage.DeleteQueued(GraphicsDevice);
             _target = new RenderTarget2D(GraphicsDevice, box.width, box.height, false, SurfaceFormat.Color, DepthFormat.None);
         }
     }
@@ -274,7 +277,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
             TextureAtlas atlas = _renderer.atlas;
             _host.log.Log(FormattableString.Invariant(
-                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times"));
+                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times; {DeviceGarbage.deleted} old GL objects deleted at once"));
         }
         _host.log.Log("Centuria closed");
         ExitWatchdog.Arm(() => exitCode, _host.log.Log);

@@ -45,16 +45,10 @@ internal sealed class FrameRenderer : IDisposable
         _pixels = pixels;
         _log = log;
         _atlas = new TextureAtlas(device, pixels, log, plan);
-        // Drawing every picture again leaves as much behind as a scene load does; it is given back two
-        // frames later (the pictures are drawn in the first), so a burst of full-screen switches does not pile up.
         // The pictures are drawn on every core before the next frame is written, as a load draws them:
-        // one by one on this thread a battle's art took over a second, the old and new pages held all along.
-        _atlas.dropped += () =>
-        {
-            _redrawDue = true;
-            _collectDue = true;
-            _busyFramesSinceLoad = Math.Max(_busyFramesSinceLoad, BusyFramesBeforeCollect - 2);
-        };
+        // one by one on this thread a battle's art took over a second, the old and new pages held all
+        // along. What the drawing leaves behind is given back as soon as the pages are filled.
+        _atlas.dropped += () => _redrawDue = true;
         _world = new WorldDrawer(_atlas);
         _ui = new UiDrawer(_atlas, fonts);
         _ad = new AdOverlayDrawer(_atlas, fonts);
@@ -73,7 +67,11 @@ internal sealed class FrameRenderer : IDisposable
     /// Packs what the scene will draw, and queues the game's characters at the sizes its texts use
     /// for <see cref="WarmUpGlyphs"/>, so later frames do not hitch.
     /// </summary>
-    public void Prepare(World world)
+    /// <param name="giveBackNow">
+    /// Gives back the drawings' memory at once (a few milliseconds behind the curtain) rather than a
+    /// few frames later: held that long, a load's pictures and pages stood 15–20 MB above the scene.
+    /// </param>
+    public void Prepare(World world, bool giveBackNow = true)
     {
         SceneArt art = SceneArt.Of(world);
         // Pages gather every scene's pictures until the device is next reset. A scene that shows
@@ -89,6 +87,7 @@ internal sealed class FrameRenderer : IDisposable
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
         _collectDue = true;
         _busyFramesSinceLoad = 0;
+        if (giveBackNow) Collect();
     }
 
     /// <summary>
@@ -214,6 +213,8 @@ internal sealed class FrameRenderer : IDisposable
             Dictionary<Sprite, float> sprites = SceneArt.Of(world).sprites;
             Predraw(sprites, _pixels, _atlas);
             _atlas.Pack(sprites);
+            // The pictures are on the device now; their drawings go before this frame is drawn.
+            Collect();
         }
         Camera? camera = world.rendering.mainCamera;
         _next.Reset(width, height, camera is null ? XnaColor.Black : WorldDrawer.Premultiply(camera.backgroundColor));

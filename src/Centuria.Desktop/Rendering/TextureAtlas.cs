@@ -276,6 +276,8 @@ internal sealed class TextureAtlas : IDisposable
     {
         _log($"Atlas textures dropped ({why}); the pictures are drawn again");
         DisposeTextures();
+        // The old pages go before their replacements are drawn, not two presents later.
+        DeviceGarbage.DeleteQueued(_device);
         _generation++;
         (white, dot) = AddBuiltIns();
         dropped?.Invoke();

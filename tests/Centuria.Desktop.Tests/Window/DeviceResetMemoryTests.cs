@@ -8,13 +8,13 @@ public partial class DeviceResetMemoryTests(WindowHost host)
 {
     private const string Dropped = "Atlas textures dropped";
 
-    [GeneratedRegex(@"Atlas: (\d+) textures, (\d+) KB, dropped (\d+) times; drawing memory given back (\d+) times")]
+    [GeneratedRegex(@"Atlas: (\d+) textures, (\d+) KB, dropped (\d+) times; drawing memory given back (\d+) times; (\d+) old GL objects deleted at once")]
     private static partial Regex Summary();
 
     private static int Count(GameProcess game, string text) => game.lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Presses F11 the given number of times, each after the last reset's pictures are back; the atlas line at close.</summary>
-    private async Task<(int textures, int kb, int drops, int givenBack)> Switch(int presses)
+    private async Task<(int textures, int kb, int drops, int givenBack, int deletedAtOnce)> Switch(int presses)
     {
         using DemoRun run = await DemoRun.Start(host.display);
         await run.Xdotool("mousemove", "--window", run.window, "20", "20");
@@ -33,7 +33,7 @@ public partial class DeviceResetMemoryTests(WindowHost host)
         Match m = run.game.lines.Select(l => Summary().Match(l)).FirstOrDefault(m => m.Success)
             ?? throw new Xunit.Sdk.XunitException($"no atlas line at close\n{run.game.output}");
         int At(int i) => int.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
-        return (At(1), At(2), At(3), At(4));
+        return (At(1), At(2), At(3), At(4), At(5));
     }
 
     [Fact]
@@ -56,5 +56,7 @@ public partial class DeviceResetMemoryTests(WindowHost host)
         Assert.Equal(20, twenty.drops);
         // Once for the scene's load and once after each redraw.
         Assert.True(twenty.givenBack >= twenty.drops, $"given back {twenty.givenBack} times after {twenty.drops} resets");
+        // Each reset's old pages were deleted before their replacements were drawn, not two presents later.
+        Assert.True(twenty.deletedAtOnce >= twenty.drops, $"{twenty.deletedAtOnce} textures deleted at once over {twenty.drops} resets");
     }
 }
