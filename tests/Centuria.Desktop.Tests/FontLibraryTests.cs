@@ -65,4 +65,27 @@ public class FontLibraryTests
         Assert.Equal(restarts, fonts.generation);
         Assert.Equal(sizesPerFrame, fonts.SizesHeld(serif: false));
     }
+
+    [Theory]
+    // Another screen's or another window size's labels: the face starts afresh with the new scene's.
+    [InlineData(10, 0, 1)]
+    // The scene shows most of what the face holds: it is kept.
+    [InlineData(10, 7, 0)]
+    // Only a few sizes beyond the scene's: not worth rendering the rest again.
+    [InlineData(3, 0, 0)]
+    public void A_scene_that_uses_few_of_a_face_s_sizes_starts_that_face_afresh(int held, int shared, int restarts)
+    {
+        using FontLibrary fonts = new(ChosenFonts.Get());
+        for (int px = 10; px < 10 + held; px++) fonts.Get(serif: true, px);
+        fonts.Get(serif: false, 20);
+        var scene = new HashSet<(bool serif, bool bold, int px)> { (false, false, 20) };
+        for (int px = 10; px < 10 + shared; px++) scene.Add((true, false, px));
+        scene.Add((true, false, 99));
+
+        fonts.KeepSizesFor(scene);
+
+        Assert.Equal(restarts, fonts.generation);
+        Assert.Equal(restarts == 1 ? 0 : held, fonts.SizesHeld(serif: true));
+        Assert.Equal(1, fonts.SizesHeld(serif: false));
+    }
 }

@@ -122,6 +122,25 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Fewer sizes than this beyond a scene's are kept: rendering them again would cost more than they hold.</summary>
+    public const int KeptSizesBeyondScene = 4;
+
+    /// <summary>
+    /// At a scene's load: starts afresh each face most of whose sizes the scene does not use (other
+    /// screens' sizes, or every size of another window size), so the glyph pages hold about one
+    /// screen's text instead of all the screens and window sizes seen since.
+    /// </summary>
+    public void KeepSizesFor(IReadOnlySet<(bool serif, bool bold, int px)> sizes)
+    {
+        for (int face = 0; face < _systems.Length; face++)
+        {
+            int held = _bySize[face].Count, beyond = 0;
+            foreach (int px in _bySize[face].Keys)
+                if (!sizes.Contains(((face & 1) != 0, (face & 2) != 0, px))) beyond++;
+            if (beyond >= KeptSizesBeyondScene && 2 * beyond > held) StartAfresh(face);
+        }
+    }
+
     private FontSystem NewSystem(int face)
     {
         FontSystem system = new(_settings.Clone());

@@ -79,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
         // instead of all it has seen since the last full-screen switch.
         if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
             _atlas.Invalidate("the new scene shows little of what they hold");
+        _fonts.KeepSizesFor(art.textSizes);
         _redrawDue = false;
         _ = SceneArt.MakeClips(art.clips);
         Predraw(art.sprites, _pixels, _atlas);
