@@ -30,8 +30,7 @@ public partial class DeviceResetMemoryTests(WindowHost host)
         await Task.Delay(1000, TestContext.Current.CancellationToken);
         run.game.Terminate();
         Assert.Equal(0, await run.game.WaitForExit(TimeSpan.FromSeconds(30)));
-        Match m = run.game.lines.Select(l => Summary().Match(l)).FirstOrDefault(m => m.Success)
-            ?? throw new Xunit.Sdk.XunitException($"no atlas line at close\n{run.game.output}");
+        Match m = LoggedLine.First(run.game.lines, Summary(), "no atlas line at close");
         int At(int i) => int.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
         return (At(1), At(2), At(3), At(4), At(5));
     }

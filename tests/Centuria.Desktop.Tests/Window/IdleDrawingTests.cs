@@ -16,8 +16,7 @@ public partial class IdleDrawingTests(WindowHost host)
 
     private static (int drawn, int kept) Frames(GameProcess game)
     {
-        Match m = game.lines.Select(l => FramesLine().Match(l)).LastOrDefault(m => m.Success)
-            ?? throw new Xunit.Sdk.XunitException($"no frame count logged:\n{game.output}");
+        Match m = LoggedLine.Last(game.lines, FramesLine(), "no frame count logged:");
         return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 

@@ -15,8 +15,7 @@ public partial class NativeHeapWindowTests(WindowHost host)
     {
         ScreenshotRun run = await host.ScreenshotRun();
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.output}");
-        Match m = run.lines.Select(l => Heaps().Match(l)).FirstOrDefault(m => m.Success)
-            ?? throw new Xunit.Sdk.XunitException($"no memory line with the heap count\n{run.output}");
+        Match m = LoggedLine.First(run.lines, Heaps(), "no memory line with the heap count");
         int heaps = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         // The runtime's own threads open a handful before the game starts; left alone, glibc gave
         // nearly every drawing and rasterising thread one more (58 on fifteen cores).
