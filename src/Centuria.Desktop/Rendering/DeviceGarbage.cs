@@ -31,12 +31,12 @@ internal static class DeviceGarbage
     public static long deleted => Interlocked.Read(ref _deleted);
 
     /// <summary>
-    /// Deletes every GL object the device has queued for deletion. Call on the device's thread
-    /// between draws; the number deleted, or -1 when the queue cannot be reached.
+    /// Deletes every GL object the device has queued for deletion (nothing when the queue cannot be
+    /// reached). Call on the device's thread between draws.
     /// </summary>
-    public static int DeleteQueued(GraphicsDevice device)
+    public static void DeleteQueued(GraphicsDevice device)
     {
-        if (!available || device.IsDisposed || Lock!.GetValue(device) is not { } gate) return -1;
+        if (!available || device.IsDisposed || Lock!.GetValue(device) is not { } gate) return;
         int n = 0;
         lock (gate)
         {
@@ -59,6 +59,5 @@ internal static class DeviceGarbage
             }
         }
         Interlocked.Add(ref _deleted, n);
-        return n;
     }
 }

@@ -86,9 +86,12 @@ internal sealed class FrameRenderer : IDisposable
         _atlas.Pack(art.sprites);
         // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
-        _collectDue = true;
-        _busyFramesSinceLoad = 0;
         if (giveBackNow) Collect();
+        else
+        {
+            _collectDue = true;
+            _busyFramesSinceLoad = 0;
+        }
     }
 
     /// <summary>
