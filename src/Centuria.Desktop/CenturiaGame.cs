@@ -277,7 +277,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
             TextureAtlas atlas = _renderer.atlas;
             _host.log.Log(FormattableString.Invariant(
-                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times; {DeviceGarbage.deleted} old GL objects deleted at once"));
+                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times, freed native memory trimmed {_renderer.trims} times between loads; {DeviceGarbage.deleted} old GL objects deleted at once"));
         }
         _host.log.Log("Centuria closed");
         ExitWatchdog.Arm(() => exitCode, _host.log.Log);

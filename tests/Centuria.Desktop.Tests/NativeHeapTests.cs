@@ -27,4 +27,36 @@ public class NativeHeapTests
         }
         Assert.True(NativeHeap.Figures()!.Value.mapped < before + (1 << 20), "the freed block stayed mapped");
     }
+
+    private static long ResidentBytes() =>
+        long.Parse(File.ReadAllText("/proc/self/statm").Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+
+    [Fact]
+    public void Giving_back_returns_the_pages_of_blocks_freed_inside_the_heap()
+    {
+        NativeHeap.Configure();
+        if (NativeHeap.Figures() is null || !File.Exists("/proc/self/statm")) return; // not glibc on Linux
+        // Small blocks between blocks still in use, as the video driver leaves the heap between loads:
+        // freeing them alone hands nothing back, since none of them borders the heap's end.
+        const int block = 16 << 10, count = 1024, guard = 4 << 10;
+        var blocks = new IntPtr[count];
+        var kept = new IntPtr[count];
+        byte[] ones = new byte[block];
+        Array.Fill(ones, (byte)1);
+        for (int i = 0; i < count; i++)
+        {
+            blocks[i] = Marshal.AllocHGlobal(block);
+            Marshal.Copy(ones, 0, blocks[i], block);
+            kept[i] = Marshal.AllocHGlobal(guard);
+        }
+        foreach (IntPtr b in blocks) Marshal.FreeHGlobal(b);
+        long held = ResidentBytes();
+        NativeHeap.GiveBack();
+        long after = ResidentBytes();
+        // Each freed block keeps its edges' pages; the whole pages inside go back.
+        Assert.True(held - after >= count * (long)block / 2, $"resident {held >> 20} MB before, {after >> 20} MB after");
+        // The blocks between stay (4 MB): freed, they would join the rest into one free piece large
+        // enough to serve the other test's texture-sized block from the heap.
+        GC.KeepAlive(kept);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using Centuria.Desktop.Fonts;
 using Centuria.Engine;
@@ -127,6 +128,7 @@ internal sealed class FrameRenderer : IDisposable
             Collect();
             return;
         }
+        if (TrimIfDue()) return;
         WarmUpGlyphs();
     }
 
@@ -137,8 +139,32 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void UseBusyFrame()
     {
-        if (!_collectDue) return;
+        if (!_collectDue)
+        {
+            TrimIfDue();
+            return;
+        }
         if (++_busyFramesSinceLoad >= BusyFramesBeforeCollect) Collect();
+    }
+
+    /// <summary>
+    /// Between loads the video driver frees and takes native memory every frame, and glibc keeps what
+    /// was freed resident: one to three megabytes every few seconds of play. Trimming every few seconds
+    /// hands it back for well under a millisecond (0.3–1.5 ms measured over random play).
+    /// </summary>
+    private const double TrimEverySeconds = 5;
+    private long _lastTrim = Stopwatch.GetTimestamp();
+
+    /// <summary>How many times freed native memory was handed back between loads.</summary>
+    public int trims { get; private set; }
+
+    private bool TrimIfDue()
+    {
+        if (Stopwatch.GetElapsedTime(_lastTrim).TotalSeconds < TrimEverySeconds) return false;
+        NativeHeap.GiveBack();
+        _lastTrim = Stopwatch.GetTimestamp();
+        trims++;
+        return true;
     }
 
     private const int BusyFramesBeforeCollect = 10;
@@ -156,6 +182,7 @@ internal sealed class FrameRenderer : IDisposable
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBack();
+        _lastTrim = Stopwatch.GetTimestamp();
         // One line a load: what the pictures and glyphs hold once the leftovers are gone.
         string native = NativeHeap.Describe() is { } n ? ", " + n : "";
         _log(FormattableString.Invariant(

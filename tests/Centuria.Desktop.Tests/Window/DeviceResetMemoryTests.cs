@@ -8,7 +8,7 @@ public partial class DeviceResetMemoryTests(WindowHost host)
 {
     private const string Dropped = "Atlas textures dropped";
 
-    [GeneratedRegex(@"Atlas: (\d+) textures, (\d+) KB, dropped (\d+) times; drawing memory given back (\d+) times; (\d+) old GL objects deleted at once")]
+    [GeneratedRegex(@"Atlas: (\d+) textures, (\d+) KB, dropped (\d+) times; drawing memory given back (\d+) times, freed native memory trimmed \d+ times between loads; (\d+) old GL objects deleted at once")]
     private static partial Regex Summary();
 
     private static int Count(GameProcess game, string text) => game.lines.Count(l => l.Contains(text, StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Centuria.Desktop.Demo;
 
 namespace Centuria.Desktop.Tests.Window;
 
@@ -20,5 +21,23 @@ public partial class NativeHeapWindowTests(WindowHost host)
         // The runtime's own threads open a handful before the game starts; left alone, glibc gave
         // nearly every drawing and rasterising thread one more (58 on fifteen cores).
         Assert.True(heaps <= 12, $"{heaps} heaps after the first load");
+    }
+
+    [GeneratedRegex(@"freed native memory trimmed (\d+) times between loads")]
+    private static partial Regex Trims();
+
+    [Fact]
+    public async Task A_screen_that_never_rests_still_hands_back_freed_native_memory()
+    {
+        // Particles that never stop: every frame is drawn, as in a battle, and no load comes to trim.
+        string display = host.display.Require();
+        string root = Directory.CreateTempSubdirectory("centuria-trim-").FullName;
+        using GameProcess game = GameProcess.Start(display, root, root,
+            "--data-dir", Path.Combine(root, "data"), "--scene", DemoWorldScene.Name, "--seed", "7",
+            "--screenshot", Path.Combine(root, "shot.png"), "--after-seconds", "7");
+        Assert.True(await game.WaitForExit(TimeSpan.FromMinutes(3)) == 0, game.output);
+        Match m = LoggedLine.Last(game.lines, Trims(), "no trim count logged:");
+        Directory.Delete(root, true);
+        Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) >= 1, m.Value);
     }
 }
