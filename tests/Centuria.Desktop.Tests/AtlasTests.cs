@@ -34,10 +34,13 @@ public class AtlasPageSizeTests
         // A stray sprite opens a page with room for a few more.
         { "one small stray", [(34, 34)], 512, 512 },
         { "one large stray", [(902, 602)], 902, 902 },
-        // Ten 100-pixel icons (plus borders) fit two to a 256-wide row.
-        { "ten icons", Enumerable.Repeat((102, 102), 10).ToArray(), 256, 512 },
-        // A full-screen backdrop and a map: one page as wide as the backdrop needs, no taller than they are.
-        { "backdrop and map", [(1082, 1922), (902, 602)], 2048, 1936 },
+        // Ten 100-pixel icons (plus borders): five to a row, two rows, the least area of any width.
+        { "ten icons", Enumerable.Repeat((102, 102), 10).ToArray(), 512, 208 },
+        // A full-screen backdrop and a map side by side: no wider or taller than they are.
+        { "backdrop and map", [(1082, 1922), (902, 602)], 1984, 1936 },
+        // Two curtains and a backdrop, then icons: nine icons stand in a column beside them and the rest
+        // in one row under, 98 % of the page used (rows of one height each left 40 % of such pages empty).
+        { "curtains, backdrop and icons", [(544, 964), (284, 964), (284, 964), .. Enumerable.Repeat((102, 102), 20)], 1216, 1072 },
     };
 
     [Theory]
@@ -125,5 +128,53 @@ public class AtlasSceneChangeTests
     public void Pages_start_afresh_when_the_next_scene_shows_less_than_half_of_them(long held, long beyond, bool afresh)
     {
         Assert.Equal(afresh, TextureAtlas.WorthStartingAfresh(held, beyond));
+    }
+}
+
+public class SkylineTests
+{
+    [Fact]
+    public void A_short_picture_goes_beside_a_tall_one_at_the_bottom()
+    {
+        Skyline sky = new(100);
+        sky.Take(0, 0, 60, 80);
+        Assert.Equal((60, 0), sky.Find(40, 30, 100));
+        sky.Take(60, 0, 40, 30);
+        // The next rests on the lower of the two tops.
+        Assert.Equal((60, 30), sky.Find(40, 30, 100));
+        Assert.Null(sky.Find(40, 30, 50));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pictures_packed_in_order_never_overlap_and_stay_on_their_page(int seed)
+    {
+        var random = new System.Random(seed);
+        (int w, int h)[] sizes = Enumerable.Range(0, 300).Select(_ => (random.Next(3, 400), random.Next(3, 400)))
+            .OrderByDescending(s => s.Item2).ToArray();
+        var pages = new List<(int width, int height, Skyline sky, List<Microsoft.Xna.Framework.Rectangle> placed)>();
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            (int w, int h) = sizes[i];
+            int page = pages.FindIndex(p => p.sky.Find(w, h, p.height) is not null);
+            if (page < 0)
+            {
+                (int pw, int ph) = TextureAtlas.PageSizeFor(new ArraySegment<(int, int)>(sizes, i, sizes.Length - i));
+                pages.Add((pw, ph, new Skyline(pw), []));
+                page = pages.Count - 1;
+            }
+            var (width, height, sky, placed) = pages[page];
+            (int x, int y) = sky.Find(w, h, height) ?? throw new Xunit.Sdk.XunitException($"{w}x{h} fits no page, not even one opened for it");
+            sky.Take(x, y, w, h);
+            var rect = new Microsoft.Xna.Framework.Rectangle(x, y, w, h);
+            Assert.True(x >= 0 && y >= 0 && x + w <= width && y + h <= height, $"{rect} is off its {width}x{height} page");
+            Assert.DoesNotContain(placed, other => other.Intersects(rect));
+            placed.Add(rect);
+        }
+        // Tallest first, the pages come out mostly full.
+        long used = sizes.Sum(s => (long)s.w * s.h), held = pages.Sum(p => (long)p.width * p.height);
+        Assert.True(used >= held * 3 / 4, $"{used} of {held} pixels used over {pages.Count} pages");
     }
 }

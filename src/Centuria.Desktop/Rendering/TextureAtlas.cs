@@ -54,7 +54,12 @@ internal sealed class TextureAtlas : IDisposable
         public Texture2D? texture;
         /// <summary>The page's pixels while it is laid out ahead of the device; dropped once uploaded.</summary>
         public byte[]? pixels;
-        public int shelfX, shelfY, shelfHeight;
+        private readonly Skyline _placed = new(width);
+
+        /// <summary>The lowest place a picture of this padded size fits, or null when it fits nowhere.</summary>
+        public (int x, int y)? Find(int pw, int ph) => _placed.Find(pw, ph, height);
+
+        public void Take(int x, int y, int pw, int ph) => _placed.Take(x, y, pw, ph);
     }
 
     public TextureAtlas(GraphicsDevice device, ISpritePixelSource source, Action<string> log, AtlasPlan? plan = null)
@@ -297,20 +302,10 @@ internal sealed class TextureAtlas : IDisposable
             _loose.Add(own);
             return new AtlasRegion(own, new Rectangle(Pad, Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
         }
-        Page page = PageWithRoom(_pages, pw, ph, coming, out bool opened);
+        (Page page, int x, int y) = PageWithRoom(_pages, pw, ph, coming, out bool opened);
         if (opened) page.texture = new Texture2D(_device, page.width, page.height, false, SurfaceFormat.Color);
-        (int x, int y) = Claim(page, pw, ph);
         page.texture!.SetData(0, new Rectangle(x, y, pw, ph), padded, 0, pw * ph * 4);
         return new AtlasRegion(page.texture, new Rectangle(x + Pad, y + Pad, w, h), this, _generation, opaque, density, scaleX, scaleY);
-    }
-
-    /// <summary>Takes the next place on the page's shelf.</summary>
-    private static (int x, int y) Claim(Page page, int pw, int ph)
-    {
-        int x = page.shelfX, y = page.shelfY;
-        page.shelfX += pw;
-        page.shelfHeight = Math.Max(page.shelfHeight, ph);
-        return (x, y);
     }
 
     /// <summary>Places pixels on a laid-out page, copying them into its buffer; the same places as <see cref="Add"/>.</summary>
@@ -324,9 +319,8 @@ internal sealed class TextureAtlas : IDisposable
             plan.placed.Add(new(sprite, -plan.loose.Count, new Rectangle(Pad, Pad, w, h), px.opaque, density, scaleX, scaleY));
             return;
         }
-        Page page = PageWithRoom(plan.pages, pw, ph, coming, out bool opened);
+        (Page page, int x, int y) = PageWithRoom(plan.pages, pw, ph, coming, out bool opened);
         if (opened) page.pixels = new byte[page.width * page.height * 4];
-        (int x, int y) = Claim(page, pw, ph);
         byte[] dst = page.pixels!;
         for (int row = 0; row < ph; row++)
             Buffer.BlockCopy(px.padded, row * pw * 4, dst, ((y + row) * page.width + x) * 4, pw * 4);
@@ -340,72 +334,70 @@ internal sealed class TextureAtlas : IDisposable
         return true;
     }
 
-    private static Page PageWithRoom(List<Page> pages, int pw, int ph, IReadOnlyList<(int w, int h)> coming, out bool opened)
+    /// <summary>The first page with room for the picture, and its place there; a page sized for what is still to come when none has.</summary>
+    private static (Page page, int x, int y) PageWithRoom(List<Page> pages, int pw, int ph, IReadOnlyList<(int w, int h)> coming, out bool opened)
     {
         opened = false;
-        // Shelf packing: fill a row left to right, then open the next row under the tallest.
-        for (int i = 0; i < pages.Count; i++)
-        {
-            Page p = pages[i];
-            if (p.shelfX + pw <= p.width && p.shelfY + Math.Max(p.shelfHeight, ph) <= p.height) return p;
-            if (p.shelfY + p.shelfHeight + ph <= p.height && pw <= p.width)
+        foreach (Page p in pages)
+            if (p.Find(pw, ph) is { } at)
             {
-                p.shelfY += p.shelfHeight;
-                p.shelfX = 0;
-                p.shelfHeight = 0;
-                return p;
+                p.Take(at.x, at.y, pw, ph);
+                return (p, at.x, at.y);
             }
-        }
         (int width, int height) = PageSizeFor(coming);
         Page page = new(width, height);
         pages.Add(page);
         opened = true;
-        return page;
+        (int x, int y) = page.Find(pw, ph) ?? (0, 0);
+        page.Take(x, y, pw, ph);
+        return (page, x, y);
     }
 
     /// <summary>
-    /// The smallest page (width a power of two up to <see cref="PageSize"/>, height to fit) that
-    /// shelf-packs the sizes in order; a single stray sprite gets room for a few more.
+    /// The page of least area (up to <see cref="PageSize"/> each way) that packs the sizes in order;
+    /// a single stray sprite gets room for a few more.
     /// </summary>
     internal static (int width, int height) PageSizeFor(IReadOnlyList<(int w, int h)> sizes)
     {
         int widest = 0;
-        long area = 0;
-        foreach ((int w, int h) in sizes)
-        {
-            widest = Math.Max(widest, w);
-            area += (long)w * h;
-        }
+        foreach ((int w, int _) in sizes) widest = Math.Max(widest, w);
         if (sizes.Count <= 1)
         {
             int side = Math.Max(StrayPageSize, Math.Max(widest, sizes.Count == 1 ? sizes[0].h : 0));
             return (Math.Min(PageSize, side), Math.Min(PageSize, side));
         }
-        for (int width = 256; ; width *= 2)
+        (int width, int height) best = (PageSize, PageSize);
+        long bestArea = long.MaxValue;
+        for (int width = Math.Min(PageSize, RoundUp(widest, WidthStep)); width <= PageSize; width = RoundUp(width + 1, WidthStep))
         {
-            if (width < widest && width < PageSize) continue;
-            int height = ShelfHeight(sizes, width);
-            // Wider pages only while this one would come out much taller than wide.
-            if (width >= PageSize || height <= width * 2) return (width, Math.Min(PageSize, RoundUp(height, 16)));
+            int height = PackedHeight(sizes, width);
+            // A page that cannot take them all is full height: the widest such takes the most.
+            if (height > PageSize) continue;
+            height = Math.Min(PageSize, RoundUp(height, 16));
+            long area = (long)width * height;
+            if (area < bestArea)
+            {
+                bestArea = area;
+                best = (width, height);
+            }
         }
+        return best;
     }
 
-    private static int ShelfHeight(IReadOnlyList<(int w, int h)> sizes, int width)
+    private const int WidthStep = 64;
+
+    /// <summary>How tall a page of this width must be to take the sizes in order; more than <see cref="PageSize"/> when it cannot.</summary>
+    private static int PackedHeight(IReadOnlyList<(int w, int h)> sizes, int width)
     {
-        int x = 0, y = 0, shelf = 0;
+        Skyline sky = new(width);
+        int top = 0;
         foreach ((int w, int h) in sizes)
         {
-            if (x + w > width)
-            {
-                y += shelf;
-                x = 0;
-                shelf = 0;
-            }
-            x += w;
-            shelf = Math.Max(shelf, h);
-            if (y + shelf > PageSize) return PageSize;
+            if (sky.Find(w, h, PageSize) is not { } at) return PageSize + 1;
+            sky.Take(at.x, at.y, w, h);
+            top = Math.Max(top, at.y + h);
         }
-        return y + shelf;
+        return top;
     }
 
     private static int RoundUp(int v, int step) => (v + step - 1) / step * step;
@@ -466,4 +458,54 @@ internal sealed class AtlasPlan
 
     internal void Place(Sprite? sprite, PackedPixels px, IReadOnlyList<(int w, int h)> coming, float density, float scaleX, float scaleY) =>
         TextureAtlas.Place(this, sprite, px, coming, density, scaleX, scaleY);
+}
+
+/// <summary>
+/// The top edge of what a page holds, as steps from left to right; a picture goes where it rests
+/// lowest (the leftmost of equals), so short pictures fill the room beside tall ones, which shelves
+/// of one row height left empty.
+/// </summary>
+internal sealed class Skyline(int width)
+{
+    // Each step starts at x and runs to the next step's x (the last to the page's edge).
+    private readonly List<(int x, int y)> _steps = [(0, 0)];
+
+    public (int x, int y)? Find(int w, int h, int height)
+    {
+        int bestX = -1, bestY = int.MaxValue;
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            int x = _steps[i].x;
+            if (x + w > width) break;
+            int y = 0;
+            for (int j = i; j < _steps.Count && _steps[j].x < x + w; j++) y = Math.Max(y, _steps[j].y);
+            if (y + h <= height && y < bestY)
+            {
+                bestX = x;
+                bestY = y;
+            }
+        }
+        return bestX < 0 ? null : (bestX, bestY);
+    }
+
+    /// <summary>Raises the steps under a picture placed at a step's start to its top.</summary>
+    public void Take(int x, int y, int w, int h)
+    {
+        int end = x + w;
+        int first = _steps.FindIndex(s => s.x == x);
+        if (first < 0) throw new ArgumentException($"{x} is not where a step starts", nameof(x));
+        int last = first;
+        while (last + 1 < _steps.Count && _steps[last + 1].x < end) last++;
+        int under = _steps[last].y;
+        _steps.RemoveRange(first, last - first + 1);
+        _steps.Insert(first, (x, y + h));
+        // The last step covered runs on past the picture at its own height.
+        if (end < width && (first + 1 == _steps.Count || _steps[first + 1].x > end)) _steps.Insert(first + 1, (end, under));
+        // Neighbours at one height are one step.
+        for (int i = Math.Max(1, first); i <= Math.Min(first + 1, _steps.Count - 1); )
+        {
+            if (_steps[i].y == _steps[i - 1].y) _steps.RemoveAt(i);
+            else i++;
+        }
+    }
 }
