@@ -115,6 +115,41 @@ public class AtlasPlanTests
     }
 }
 
+public class AtlasFillTests
+{
+    private sealed class FlatPixels : ISpritePixelSource
+    {
+        public void Prepare(Sprite sprite, float density) { }
+        public void ReleaseHeld() { }
+        public PackedPixels? Take(Sprite sprite, float density) =>
+            PackedPixels.From(new SpritePixels(new byte[sprite.pixelWidth * sprite.pixelHeight * 4], sprite.pixelWidth, sprite.pixelHeight));
+    }
+
+    [Fact]
+    public void A_screen_s_pages_hold_little_but_its_pictures()
+    {
+        // A menu screen's art at 540 × 960: a backdrop, the loading curtains, a map, a dialog, icons.
+        var scene = new Dictionary<Sprite, float>();
+        void Add(string name, int w, int h, int count = 1)
+        {
+            for (int i = 0; i < count; i++) scene[new Sprite($"{name}{i}", w, h)] = 1f;
+        }
+        Add("backdrop", 540, 960);
+        Add("curtain", 280, 960, 2);
+        Add("map", 490, 520);
+        Add("dialog", 360, 360);
+        Add("button", 220, 70, 4);
+        Add("icon", 90, 90, 24);
+        Add("pip", 24, 24, 30);
+        AtlasPlan plan = TextureAtlas.Plan(scene, new FlatPixels());
+        long used = plan.placed.Where(p => p.page >= 0).Sum(p => (long)(p.source.Width + 2 * TextureAtlas.Pad) * (p.source.Height + 2 * TextureAtlas.Pad));
+        long held = plan.pages.Sum(p => (long)p.width * p.height);
+        // Rows of one height left such pages about 60 % full, and a page sized for every picture to
+        // come kept room for those an older page took.
+        Assert.True(used >= held * 90 / 100, $"{used} of {held} pixels used: {string.Join(", ", plan.pages.Select(p => $"{p.width}x{p.height}"))}");
+    }
+}
+
 public class AtlasSceneChangeTests
 {
     private const long MB = 1 << 20;

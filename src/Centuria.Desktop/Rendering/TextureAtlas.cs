@@ -60,6 +60,9 @@ internal sealed class TextureAtlas : IDisposable
         public (int x, int y)? Find(int pw, int ph) => _placed.Find(pw, ph, height);
 
         public void Take(int x, int y, int pw, int ph) => _placed.Take(x, y, pw, ph);
+
+        /// <summary>What the page holds so far, to try placements on without changing it.</summary>
+        public Skyline Outline() => _placed.Copy();
     }
 
     public TextureAtlas(GraphicsDevice device, ISpritePixelSource source, Action<string> log, AtlasPlan? plan = null)
@@ -344,13 +347,38 @@ internal sealed class TextureAtlas : IDisposable
                 p.Take(at.x, at.y, pw, ph);
                 return (p, at.x, at.y);
             }
-        (int width, int height) = PageSizeFor(coming);
+        (int width, int height) = PageSizeFor(LeftOver(pages, coming));
         Page page = new(width, height);
         pages.Add(page);
         opened = true;
         (int x, int y) = page.Find(pw, ph) ?? (0, 0);
         page.Take(x, y, pw, ph);
         return (page, x, y);
+    }
+
+    /// <summary>
+    /// The sizes still to come that the open pages cannot take, placing them in order as packing will:
+    /// a new page sized for all that is to come would keep room for pictures that go to older pages.
+    /// </summary>
+    private static IReadOnlyList<(int w, int h)> LeftOver(List<Page> pages, IReadOnlyList<(int w, int h)> coming)
+    {
+        if (pages.Count == 0) return coming;
+        var outlines = new List<(Skyline sky, int height)>(pages.Count);
+        foreach (Page p in pages) outlines.Add((p.Outline(), p.height));
+        var rest = new List<(int w, int h)>(coming.Count);
+        foreach ((int w, int h) in coming)
+        {
+            bool placed = false;
+            foreach ((Skyline sky, int height) in outlines)
+                if (sky.Find(w, h, height) is { } at)
+                {
+                    sky.Take(at.x, at.y, w, h);
+                    placed = true;
+                    break;
+                }
+            if (!placed) rest.Add((w, h));
+        }
+        return rest;
     }
 
     /// <summary>
@@ -469,6 +497,14 @@ internal sealed class Skyline(int width)
 {
     // Each step starts at x and runs to the next step's x (the last to the page's edge).
     private readonly List<(int x, int y)> _steps = [(0, 0)];
+
+    public Skyline Copy()
+    {
+        Skyline copy = new(width);
+        copy._steps.Clear();
+        copy._steps.AddRange(_steps);
+        return copy;
+    }
 
     public (int x, int y)? Find(int w, int h, int height)
     {
