@@ -399,7 +399,7 @@ internal sealed class TextureAtlas : IDisposable
         for (int width = Math.Min(PageSize, RoundUp(widest, WidthStep)); width <= PageSize; width = RoundUp(width + 1, WidthStep))
         {
             int height = PackedHeight(sizes, width);
-            // A page that cannot take them all is full height: the widest such takes the most.
+            // A width that cannot take them all is passed over; when none can, the page is as large as a page goes.
             if (height > PageSize) continue;
             height = Math.Min(PageSize, RoundUp(height, 16));
             long area = (long)width * height;
