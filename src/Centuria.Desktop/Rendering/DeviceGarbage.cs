@@ -24,7 +24,7 @@ internal static class DeviceGarbage
         list?.FieldType is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
 
     /// <summary>Whether this MonoGame's queue of deletions was found.</summary>
-    public static bool available => ThisFrame is not null && NextFrame is not null && Lock is not null && Free is not null
+    public static readonly bool available = ThisFrame is not null && NextFrame is not null && Lock is not null && Free is not null
         && ElementOf(NextFrame) == ElementOf(ThisFrame);
 
     /// <summary>GL objects deleted at once so far.</summary>

@@ -56,10 +56,8 @@ internal sealed class TextureAtlas : IDisposable
         public byte[]? pixels;
         private readonly Skyline _placed = new(width);
 
-        /// <summary>The lowest place a picture of this padded size fits, or null when it fits nowhere.</summary>
-        public (int x, int y)? Find(int pw, int ph) => _placed.Find(pw, ph, height);
-
-        public void Take(int x, int y, int pw, int ph) => _placed.Take(x, y, pw, ph);
+        /// <summary>Takes the lowest place a picture of this padded size fits, or null when it fits nowhere.</summary>
+        public (int x, int y)? Place(int pw, int ph) => _placed.Place(pw, ph, height);
 
         /// <summary>What the page holds so far, to try placements on without changing it.</summary>
         public Skyline Outline() => _placed.Copy();
@@ -342,17 +340,13 @@ internal sealed class TextureAtlas : IDisposable
     {
         opened = false;
         foreach (Page p in pages)
-            if (p.Find(pw, ph) is { } at)
-            {
-                p.Take(at.x, at.y, pw, ph);
-                return (p, at.x, at.y);
-            }
+            if (p.Place(pw, ph) is { } at) return (p, at.x, at.y);
         (int width, int height) = PageSizeFor(LeftOver(pages, coming));
         Page page = new(width, height);
         pages.Add(page);
         opened = true;
-        (int x, int y) = page.Find(pw, ph) ?? (0, 0);
-        page.Take(x, y, pw, ph);
+        // Sized for this picture among the rest, the new page has room for it.
+        (int x, int y) = page.Place(pw, ph)!.Value;
         return (page, x, y);
     }
 
@@ -370,9 +364,8 @@ internal sealed class TextureAtlas : IDisposable
         {
             bool placed = false;
             foreach ((Skyline sky, int height) in outlines)
-                if (sky.Find(w, h, height) is { } at)
+                if (sky.Place(w, h, height) is not null)
                 {
-                    sky.Take(at.x, at.y, w, h);
                     placed = true;
                     break;
                 }
@@ -421,8 +414,7 @@ internal sealed class TextureAtlas : IDisposable
         int top = 0;
         foreach ((int w, int h) in sizes)
         {
-            if (sky.Find(w, h, PageSize) is not { } at) return PageSize + 1;
-            sky.Take(at.x, at.y, w, h);
+            if (sky.Place(w, h, PageSize) is not { } at) return PageSize + 1;
             top = Math.Max(top, at.y + h);
         }
         return top;
@@ -524,12 +516,21 @@ internal sealed class Skyline(int width)
         return bestX < 0 ? null : (bestX, bestY);
     }
 
+    /// <summary>Finds the lowest place for a picture and takes it; null, and nothing taken, when it fits nowhere.</summary>
+    public (int x, int y)? Place(int w, int h, int height)
+    {
+        if (Find(w, h, height) is not { } at) return null;
+        Take(at.x, at.y, w, h);
+        return at;
+    }
+
     /// <summary>Raises the steps under a picture placed at a step's start to its top.</summary>
     public void Take(int x, int y, int w, int h)
     {
         int end = x + w;
-        int first = _steps.FindIndex(s => s.x == x);
-        if (first < 0) throw new ArgumentException($"{x} is not where a step starts", nameof(x));
+        int first = 0;
+        while (first < _steps.Count && _steps[first].x != x) first++;
+        if (first == _steps.Count) throw new ArgumentException($"{x} is not where a step starts", nameof(x));
         int last = first;
         while (last + 1 < _steps.Count && _steps[last + 1].x < end) last++;
         int under = _steps[last].y;
