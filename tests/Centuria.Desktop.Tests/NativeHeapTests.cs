@@ -37,8 +37,10 @@ public class NativeHeapTests
         NativeHeap.Configure();
         if (NativeHeap.Figures() is null || !File.Exists("/proc/self/statm")) return; // not glibc on Linux
         // Small blocks between blocks still in use, as the video driver leaves the heap between loads:
-        // freeing them alone hands nothing back, since none of them borders the heap's end.
-        const int block = 16 << 10, count = 1024, guard = 4 << 10;
+        // freeing them alone hands nothing back, since none of them borders the heap's end. The blocks
+        // between are as large, so both come from the same free piece side by side (smaller ones came
+        // from other free pieces now and then, and the freed blocks joined up and went back on their own).
+        const int block = 32 << 10, count = 1024, guard = block;
         var blocks = new IntPtr[count];
         var kept = new IntPtr[count];
         byte[] ones = new byte[block];
@@ -55,8 +57,8 @@ public class NativeHeapTests
         long after = ResidentBytes();
         // Each freed block keeps its edges' pages; the whole pages inside go back.
         Assert.True(held - after >= count * (long)block / 2, $"resident {held >> 20} MB before, {after >> 20} MB after");
-        // The blocks between stay (4 MB): freed, they would join the rest into one free piece large
-        // enough to serve the other test's texture-sized block from the heap.
+        // The blocks between stay (never written, so a page each is resident): freed, they would join
+        // the rest into one free piece large enough to serve the other test's texture-sized block from the heap.
         GC.KeepAlive(kept);
     }
 }
