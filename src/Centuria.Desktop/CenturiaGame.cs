@@ -239,6 +239,13 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Closes the game after a fault it cannot go on from, so even a close that stalls ends with the crash's code.</summary>
+    public void ShutdownOnFault(int code)
+    {
+        exitCode = code;
+        Shutdown();
+    }
+
     /// <summary>The one way out: window close, Exit() and the signals all come here before the process ends.</summary>
     public void Shutdown()
     {

@@ -238,7 +238,7 @@ internal static class Program
         log.LogException(fault, where);
         try
         {
-            game?.Shutdown();
+            game?.ShutdownOnFault(CrashReport.ExitCode);
             desktop.prefs.Flush();
         }
         catch (Exception e)

@@ -10,20 +10,22 @@ namespace Centuria.Desktop.Hosting;
 /// <c>component:S</c> adds an object whose component throws in every frame from then on, and
 /// <c>writes:S</c> one that changes the store in every frame and logs each value once it is saved
 /// (what a kill in the middle of a save may lose), and <c>exitstall</c> makes closing the window
-/// hang, as a video driver stuck in its own shutdown does. Unset, it does nothing.
+/// hang, as a video driver stuck in its own shutdown does. <c>exitstall</c> may follow another kind
+/// after a comma (<c>host:1,exitstall</c>): a crash whose close then hangs. Unset, it does nothing.
 /// </summary>
 internal sealed class FaultInjection
 {
     public const string Variable = "CENTURIA_INJECT_FAULT";
 
-    private readonly string _kind;
+    private readonly string? _kind;
     private readonly double _after;
     private bool _done;
 
-    private FaultInjection(string kind, double after)
+    private FaultInjection(string? kind, double after, bool stalls)
     {
         _kind = kind;
         _after = after;
+        stallsExit = stalls;
     }
 
     /// <summary>The injection the variable asks for, or null; a value it cannot read is logged and ignored.</summary>
@@ -31,26 +33,34 @@ internal sealed class FaultInjection
     {
         string? value = variables(Variable);
         if (string.IsNullOrWhiteSpace(value)) return null;
-        string[] parts = value.Split(':', 2);
+        string[] kinds = value.Split(',', StringSplitOptions.TrimEntries);
+        bool stalls = kinds[^1] == "exitstall";
+        string? kind = null;
         double after = 0;
-        bool ok = parts[0] is "host" or "thread" or "component" or "writes" or "exitstall"
-                  && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
+        bool ok = kinds.Length == 1 || (kinds.Length == 2 && stalls);
+        if (ok && (kinds.Length == 2 || !stalls))
+        {
+            string[] parts = kinds[0].Split(':', 2);
+            kind = parts[0];
+            ok = kind is "host" or "thread" or "component" or "writes"
+                 && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
+        }
         if (!ok)
         {
-            log($"{Variable}={value} is not understood (host, thread, component or writes, then :SECONDS; or exitstall); no fault is injected");
+            log($"{Variable}={value} is not understood (host, thread, component or writes, then :SECONDS; or exitstall, alone or after a comma); no fault is injected");
             return null;
         }
-        log($"{Variable}: {parts[0]} injected after {after:0.##} s");
-        return new FaultInjection(parts[0], after);
+        log(kind is null ? $"{Variable}: exitstall injected" : $"{Variable}: {kind} injected after {after:0.##} s{(stalls ? ", then a stalled close" : "")}");
+        return new FaultInjection(kind, after, stalls);
     }
 
     /// <summary>Whether closing the window is to hang.</summary>
-    public bool stallsExit => _kind == "exitstall";
+    public bool stallsExit { get; }
 
     /// <summary>Called at the start of each window frame, with the seconds the game has run.</summary>
     public void Tick(double runSeconds)
     {
-        if (_done || runSeconds < _after || stallsExit) return;
+        if (_done || _kind is null || runSeconds < _after) return;
         _done = true;
         if (_kind == "host") throw new InjectedFaultException("a fault injected in the host's frame");
         if (_kind == "thread")

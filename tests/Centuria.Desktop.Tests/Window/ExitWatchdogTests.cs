@@ -25,4 +25,20 @@ public class ExitWatchdogTests(WindowHost host)
         Assert.True(File.Exists(Path.Combine(data, WindowPlacement.FileName)), game.output);
         Directory.Delete(root, true);
     }
+
+    [Fact]
+    public async Task A_crash_whose_close_hangs_still_ends_with_the_crash_code()
+    {
+        string display = host.display.Require();
+        string root = Directory.CreateTempSubdirectory("centuria-exit-").FullName;
+        string data = Path.Combine(root, "data");
+        using GameProcess game = GameProcess.Start(display, root, root,
+            new Dictionary<string, string> { [FaultInjection.Variable] = "host:1,exitstall" },
+            "--data-dir", data, "--scene", Demo.DemoScene.Name, "--screenshot", Path.Combine(root, "watchdog.png"), "--after-seconds", "120");
+
+        Assert.Equal(CrashReport.ExitCode, await game.WaitForExit(TimeSpan.FromMinutes(2)));
+        Assert.Contains(game.lines, l => l.Contains($"Closing stalled", StringComparison.Ordinal) && l.Contains($"(exit {CrashReport.ExitCode})", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Directory.Delete(root, true);
+    }
 }
