@@ -201,8 +201,7 @@ public class SkylineTests
                 page = pages.Count - 1;
             }
             var (width, height, sky, placed) = pages[page];
-            (int x, int y) = sky.Find(w, h, height) ?? throw new Xunit.Sdk.XunitException($"{w}x{h} fits no page, not even one opened for it");
-            sky.Take(x, y, w, h);
+            (int x, int y) = sky.Place(w, h, height) ?? throw new Xunit.Sdk.XunitException($"{w}x{h} fits no page, not even one opened for it");
             var rect = new Microsoft.Xna.Framework.Rectangle(x, y, w, h);
             Assert.True(x >= 0 && y >= 0 && x + w <= width && y + h <= height, $"{rect} is off its {width}x{height} page");
             Assert.DoesNotContain(placed, other => other.Intersects(rect));

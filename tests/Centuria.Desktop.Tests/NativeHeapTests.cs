@@ -28,14 +28,17 @@ public class NativeHeapTests
         Assert.True(NativeHeap.Figures()!.Value.mapped < before + (1 << 20), "the freed block stayed mapped");
     }
 
-    private static long ResidentBytes() =>
-        long.Parse(File.ReadAllText("/proc/self/statm").Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+    private static long ResidentBytes()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
 
     [Fact]
     public void Giving_back_returns_the_pages_of_blocks_freed_inside_the_heap()
     {
         NativeHeap.Configure();
-        if (NativeHeap.Figures() is null || !File.Exists("/proc/self/statm")) return; // not glibc on Linux
+        if (NativeHeap.Figures() is null) return; // not glibc
         // Small blocks between blocks still in use, as the video driver leaves the heap between loads:
         // freeing them alone hands nothing back, since none of them borders the heap's end. The blocks
         // between are as large, so both come from the same free piece side by side (smaller ones came

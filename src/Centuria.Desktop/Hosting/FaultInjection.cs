@@ -35,12 +35,14 @@ internal sealed class FaultInjection
         if (string.IsNullOrWhiteSpace(value)) return null;
         string[] kinds = value.Split(',', StringSplitOptions.TrimEntries);
         bool stalls = kinds[^1] == "exitstall";
+        // What is left once a trailing stall is taken off: at most one fault, with its delay.
+        string[] faults = stalls ? kinds[..^1] : kinds;
         string? kind = null;
         double after = 0;
-        bool ok = kinds.Length == 1 || (kinds.Length == 2 && stalls);
-        if (ok && (kinds.Length == 2 || !stalls))
+        bool ok = faults.Length <= 1;
+        if (ok && faults.Length == 1)
         {
-            string[] parts = kinds[0].Split(':', 2);
+            string[] parts = faults[0].Split(':', 2);
             kind = parts[0];
             ok = kind is "host" or "thread" or "component" or "writes"
                  && (parts.Length == 1 || (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out after) && after >= 0 && double.IsFinite(after)));
