@@ -3,8 +3,20 @@ using Centuria.Desktop.Rendering;
 
 namespace Centuria.Desktop.Tests;
 
+// The heap's figures and resident memory are the whole process's, so nothing else may allocate
+// or free beside these tests.
+[CollectionDefinition(Name, DisableParallelization = true)]
+public class NativeHeapCollection
+{
+    public const string Name = "native heap";
+}
+
+[Collection(NativeHeapCollection.Name)]
 public class NativeHeapTests
 {
+    // glibc marks a block that has a mapping of its own in the size word just before it.
+    private static bool HasOwnMapping(IntPtr block) => (Marshal.ReadInt64(block, -8) & 2) != 0;
+
     [Fact]
     public void A_large_block_freed_after_a_larger_one_still_gets_its_own_mapping()
     {
@@ -13,19 +25,18 @@ public class NativeHeapTests
         // Left alone, glibc would now raise its threshold to this block's size, and the next
         // texture-sized block would sit in the heap, resident after it is freed.
         IntPtr big = Marshal.AllocHGlobal(16 << 20);
+        Assert.True(HasOwnMapping(big), "a 16 MB block was placed in the heap");
         Marshal.FreeHGlobal(big);
 
-        long before = NativeHeap.Figures()!.Value.mapped;
         IntPtr page = Marshal.AllocHGlobal(1 << 20);
         try
         {
-            Assert.True(NativeHeap.Figures()!.Value.mapped >= before + (1 << 20), "a 1 MB block was placed in the heap");
+            Assert.True(HasOwnMapping(page), "a 1 MB block was placed in the heap");
         }
         finally
         {
             Marshal.FreeHGlobal(page);
         }
-        Assert.True(NativeHeap.Figures()!.Value.mapped < before + (1 << 20), "the freed block stayed mapped");
     }
 
     private static long ResidentBytes()
