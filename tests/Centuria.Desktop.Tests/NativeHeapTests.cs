@@ -1,10 +1,44 @@
 using System.Runtime.InteropServices;
 using Centuria.Desktop.Rendering;
 
+[assembly: AssemblyFixture(typeof(Centuria.Desktop.Tests.FreshHeapProbe))]
+
 namespace Centuria.Desktop.Tests;
 
-// The heap's figures and resident memory are the whole process's, so nothing else may allocate
-// or free beside these tests.
+/// <summary>
+/// Sets the allocator up as the game does at start, and tries it before any test has filled the heaps:
+/// glibc maps a block apart only when its heaps cannot serve it, so later the answer depends on what
+/// the tests before left free.
+/// </summary>
+public sealed class FreshHeapProbe
+{
+    /// <summary>Null where all is well (or the allocator is not glibc), else what went wrong.</summary>
+    public readonly string? fault;
+
+    // glibc marks a block that has a mapping of its own in the size word just before it.
+    private static bool HasOwnMapping(IntPtr block) => (Marshal.ReadInt64(block, -8) & 2) != 0;
+
+    public FreshHeapProbe()
+    {
+        NativeHeap.Configure();
+        if (NativeHeap.Figures() is null) return;
+        // Left alone, glibc would now raise its threshold to this block's size (it does so up to 32 MB),
+        // and the next texture-sized block would sit in the heap, resident after it is freed.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(30 << 20));
+        long free = NativeHeap.Figures()!.Value.free;
+        long size = Math.Max(1 << 20, free + (4 << 20));
+        if (size >= 30 << 20)
+        {
+            fault = $"the heaps already hold {free >> 20} MB free: too much to tell";
+            return;
+        }
+        IntPtr block = Marshal.AllocHGlobal((nint)size);
+        if (!HasOwnMapping(block)) fault = $"a {size >> 20} MB block was placed in the heap";
+        Marshal.FreeHGlobal(block);
+    }
+}
+
+// Resident memory is the whole process's, so nothing else may allocate or free beside these tests.
 [CollectionDefinition(Name, DisableParallelization = true)]
 public class NativeHeapCollection
 {
@@ -12,32 +46,10 @@ public class NativeHeapCollection
 }
 
 [Collection(NativeHeapCollection.Name)]
-public class NativeHeapTests
+public class NativeHeapTests(FreshHeapProbe probe)
 {
-    // glibc marks a block that has a mapping of its own in the size word just before it.
-    private static bool HasOwnMapping(IntPtr block) => (Marshal.ReadInt64(block, -8) & 2) != 0;
-
     [Fact]
-    public void A_large_block_freed_after_a_larger_one_still_gets_its_own_mapping()
-    {
-        NativeHeap.Configure();
-        if (NativeHeap.Figures() is null) return; // not glibc: nothing to check
-        // Left alone, glibc would now raise its threshold to this block's size, and the next
-        // texture-sized block would sit in the heap, resident after it is freed.
-        IntPtr big = Marshal.AllocHGlobal(16 << 20);
-        Assert.True(HasOwnMapping(big), "a 16 MB block was placed in the heap");
-        Marshal.FreeHGlobal(big);
-
-        IntPtr page = Marshal.AllocHGlobal(1 << 20);
-        try
-        {
-            Assert.True(HasOwnMapping(page), "a 1 MB block was placed in the heap");
-        }
-        finally
-        {
-            Marshal.FreeHGlobal(page);
-        }
-    }
+    public void A_large_block_freed_after_a_larger_one_still_gets_its_own_mapping() => Assert.True(probe.fault is null, probe.fault);
 
     private static long ResidentBytes()
     {
