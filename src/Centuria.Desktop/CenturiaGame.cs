@@ -52,6 +52,15 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private bool _screenshotTaken;
     private bool _firstFrameDrawn;
 
+    /// <summary>
+    /// After the window changes size, the software video driver keeps the window's image at the old
+    /// size (5 MB at full screen) until two more frames have been drawn into the game's target. A kept
+    /// frame is only presented, so an idle screen held both sizes until something on it moved.
+    /// </summary>
+    internal const int RedrawsAfterResize = 2;
+    private int _redrawsOwed;
+    private (int w, int h) _backBuffer;
+
     public CenturiaGame(HostContext host)
     {
         _host = host;
@@ -151,6 +160,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     private void UpdateLetterbox()
     {
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        if (_backBuffer != (pp.BackBufferWidth, pp.BackBufferHeight))
+        {
+            if (_backBuffer != default) _redrawsOwed = RedrawsAfterResize;
+            _backBuffer = (pp.BackBufferWidth, pp.BackBufferHeight);
+        }
         Letterbox box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         _box = box;
         _host.world.screen.SetSize(box.width, box.height);
@@ -212,6 +226,11 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     {
         if (_target is null) return false;
         bool screenshotDue = _host.screenshot is not null && !_screenshotTaken && _runSeconds >= _host.screenshotAfter;
+        if (_redrawsOwed > 0)
+        {
+            _redrawsOwed--;
+            _renderer.DrawNextInFull();
+        }
         return _frames.ShouldPresent(_host.world, _target, force: !_firstFrameDrawn || screenshotDue) && base.BeginDraw();
     }
 

@@ -197,6 +197,9 @@ internal sealed class FrameRenderer : IDisposable
         return true;
     }
 
+    /// <summary>The next frame is drawn into its target even if the target already shows it.</summary>
+    public void DrawNextInFull() => _shownOn = null;
+
     /// <summary>
     /// Writes down the world's frame for a target and says whether it must be drawn: true when it
     /// differs from what the target shows, or the target is not the one last drawn into.

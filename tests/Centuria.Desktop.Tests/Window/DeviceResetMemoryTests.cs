@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using Centuria.Desktop.Windowing;
 
 namespace Centuria.Desktop.Tests.Window;
 
@@ -57,5 +59,44 @@ public partial class DeviceResetMemoryTests(WindowHost host)
         Assert.True(twenty.givenBack >= twenty.drops, $"given back {twenty.givenBack} times after {twenty.drops} resets");
         // Each reset's old pages were deleted before their replacements were drawn, not two presents later.
         Assert.True(twenty.deletedAtOnce >= twenty.drops, $"{twenty.deletedAtOnce} textures deleted at once over {twenty.drops} resets");
+    }
+
+    /// <summary>What the process holds resident in shared-memory segments: where the software video driver keeps the window's image.</summary>
+    private static long SharedImageBytes(int pid)
+    {
+        long kb = 0;
+        bool shared = false;
+        foreach (string line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            string[] p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (p.Length >= 5 && p[0].Contains('-', StringComparison.Ordinal) && p[3].Contains(':', StringComparison.Ordinal))
+                shared = p.Length > 5 && p[5].StartsWith("/SYSV", StringComparison.Ordinal);
+            else if (shared && p.Length >= 2 && p[0] == "Rss:")
+                kb += long.Parse(p[1], CultureInfo.InvariantCulture);
+        }
+        return kb * 1024;
+    }
+
+    [Fact]
+    public async Task Back_from_full_screen_an_idle_screen_holds_the_window_image_at_its_size_alone()
+    {
+        using DemoRun run = await DemoRun.Start(host.display);
+        await run.Xdotool("mousemove", "--window", run.window, "20", "20");
+        for (int press = 1; press <= 2; press++)
+        {
+            await run.Xdotool("key", "F11");
+            for (int wait = 0; wait < 100 && Count(run.game, Dropped) < press; wait++)
+                await Task.Delay(100, TestContext.Current.CancellationToken);
+            Assert.True(Count(run.game, Dropped) >= press, $"press {press} reset nothing\n{run.game.output}");
+            await Task.Delay(1000, TestContext.Current.CancellationToken);
+        }
+        // Nothing moves on the demo's screen now, so its frames are kept and only presented.
+        await Task.Delay(1500, TestContext.Current.CancellationToken);
+        long held = SharedImageBytes(run.game.id);
+        long window = (long)WindowPlacement.DefaultWidth * WindowPlacement.DefaultHeight * 4;
+        // Zero with a driver that keeps no such image; the full screen's would add 5 MB.
+        Assert.True(held <= window + window / 4, $"{held / 1024} KB of window images held for one {window / 1024} KB window");
+        run.game.Terminate();
+        Assert.Equal(0, await run.game.WaitForExit(TimeSpan.FromSeconds(30)));
     }
 }
