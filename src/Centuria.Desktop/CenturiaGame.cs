@@ -55,7 +55,9 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
     /// <summary>
     /// After the window changes size, the software video driver keeps the window's image at the old
     /// size (5 MB at full screen) until two more frames have been drawn into the game's target. A kept
-    /// frame is only presented, so an idle screen held both sizes until something on it moved.
+    /// frame is only presented, so an idle screen held both sizes until something on it moved. Owed
+    /// when the back buffer changes and again when the window really takes its new size, which under a
+    /// busy window manager comes a few frames after the game asked for it.
     /// </summary>
     internal const int RedrawsAfterResize = 2;
     private int _redrawsOwed;
@@ -165,6 +167,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             if (_backBuffer != default) _redrawsOwed = RedrawsAfterResize;
             _backBuffer = (pp.BackBufferWidth, pp.BackBufferHeight);
         }
+        if (WindowRepaint.TakeResized()) _redrawsOwed = RedrawsAfterResize;
         Letterbox box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         _box = box;
         _host.world.screen.SetSize(box.width, box.height);
@@ -303,7 +306,7 @@ internal sealed class CenturiaGame : Microsoft.Xna.Framework.Game
             _host.log.Log($"Frames drawn: {_renderer.framesDrawn}, kept as they were: {_renderer.framesKept}");
             TextureAtlas atlas = _renderer.atlas;
             _host.log.Log(FormattableString.Invariant(
-                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times, freed native memory trimmed {_renderer.trims} times between loads; {DeviceGarbage.deleted} old GL objects deleted at once"));
+                $"Atlas: {atlas.textureCount} textures, {atlas.textureBytes / 1024} KB, dropped {atlas.generation} times; drawing memory given back {_renderer.collections} times, freed native memory trimmed {_renderer.trims} times between loads; {DeviceGarbage.deleted} old GL objects deleted at once; {atlas.picturesDrawn} pictures drawn ({atlas.picturesDrawnAsAsked} as frames asked)"));
         }
         _host.log.Log("Centuria closed");
         ExitWatchdog.Arm(() => exitCode, _host.log.Log);

@@ -75,6 +75,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Prepare(World world, bool giveBackNow = true)
     {
         SceneArt art = SceneArt.Of(world);
+        _preparedFor = (world.screen.width, world.screen.height);
         // Pages gather every scene's pictures until the device is next reset. A scene that shows
         // little of what they hold starts them afresh, so the atlas holds about one scene's art
         // instead of all it has seen since the last full-screen switch.
@@ -93,6 +94,37 @@ internal sealed class FrameRenderer : IDisposable
             _collectDue = true;
             _busyFramesSinceLoad = 0;
         }
+    }
+
+    private (int w, int h) _preparedFor;
+
+    /// <summary>
+    /// The game area changed size, so the scene needs its pictures at other densities and its texts at
+    /// other pixel sizes. Those are drawn here on every core, as a load draws them, not one by one on
+    /// this thread as frames ask (a battle's art took over a second that way, while a resize went on);
+    /// and pages or faces that now hold mostly what the old size needed start afresh. What the drawing
+    /// leaves is given back once the window rests, not at every step of a drag.
+    /// </summary>
+    private void PrepareForNewSize(World world)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int drawn = _atlas.picturesDrawn;
+        SceneArt art = SceneArt.Of(world);
+        _preparedFor = (world.screen.width, world.screen.height);
+        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
+            _atlas.Invalidate("the window's new size shows little of what they hold");
+        _fonts.KeepSizesFor(art.textSizes);
+        _redrawDue = false;
+        Predraw(art.sprites, _pixels, _atlas);
+        _atlas.Pack(art.sprites);
+        // The sizes the old window used are not worth warming any more.
+        _glyphsToWarm.Clear();
+        foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        if (_atlas.picturesDrawn == drawn) return;
+        _collectDue = true;
+        _busyFramesSinceLoad = 0;
+        _log(FormattableString.Invariant(
+            $"Pictures drawn for a {world.screen.width}x{world.screen.height} game area: {_atlas.picturesDrawn - drawn} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
     }
 
     /// <summary>
@@ -206,6 +238,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool Record(World world, RenderTarget2D target)
     {
+        if (_preparedFor != (world.screen.width, world.screen.height) && _preparedFor != default) PrepareForNewSize(world);
         Write(world, target.Width, target.Height);
         _changed = !ReferenceEquals(target, _shownOn) || !_next.SameAs(_shown);
         if (!_changed) framesKept++;

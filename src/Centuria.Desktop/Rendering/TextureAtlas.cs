@@ -134,6 +134,10 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>A soft round spot, for particles.</summary>
     public AtlasRegion dot { get; private set; }
 
+    /// <summary>Pictures drawn and packed, and of those, how many a frame asked for one at a time.</summary>
+    public int picturesDrawn { get; private set; }
+    public int picturesDrawnAsAsked { get; private set; }
+
     public int pageCount => _pages.Count;
     /// <summary>Pages and loose pictures: every texture the atlas holds.</summary>
     public int textureCount => _pages.Count + _loose.Count;
@@ -242,6 +246,8 @@ internal sealed class TextureAtlas : IDisposable
         if (Packed(sprite, density) is { } packed) return packed;
         if (_missing.Contains(sprite.path)) return null;
         if (Draw(sprite, density, _source, _log, _missing) is not { } px) return null;
+        picturesDrawn++;
+        if (comingSizes is null) picturesDrawnAsAsked++;
         AtlasRegion region = Add(px, comingSizes ?? Single(px.width, px.height),
             density, px.width / (float)sprite.pixelWidth, px.height / (float)sprite.pixelHeight);
         sprite.hostData = region;

@@ -24,6 +24,10 @@ internal static class WindowRepaint
     // Kept in a field so the collector never frees the delegate SDL calls.
     private static readonly EventFilter s_filter = OnEvent;
     private static int s_pending = 1;
+    private static int s_resized;
+    // SDL_WINDOWEVENT_RESIZED and SDL_WINDOWEVENT_SIZE_CHANGED, in the byte after the window's id.
+    private const byte SdlResized = 5, SdlSizeChanged = 6;
+    private const int SdlWindowEventKind = 12;
     private static bool s_watching;
 
     static WindowRepaint() => Hosting.NativeLibraries.EnsureRegistered();
@@ -54,12 +58,21 @@ internal static class WindowRepaint
     /// <summary>True once after any window event since the last call (and always when not listening).</summary>
     public static bool Take() => !s_watching || Interlocked.Exchange(ref s_pending, 0) != 0;
 
+    /// <summary>
+    /// True once after the window's size really changed (the window manager may carry out a change
+    /// well after the game asked for it).
+    /// </summary>
+    public static bool TakeResized() => s_watching && Interlocked.Exchange(ref s_resized, 0) != 0;
+
     /// <summary>Asks for the next frame to be presented, as a window event would.</summary>
     public static void Request() => Interlocked.Exchange(ref s_pending, 1);
 
     private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
     {
-        if (sdlEvent != IntPtr.Zero && (uint)Marshal.ReadInt32(sdlEvent) == SdlWindowEvent) Request();
+        if (sdlEvent == IntPtr.Zero || (uint)Marshal.ReadInt32(sdlEvent) != SdlWindowEvent) return 1;
+        Request();
+        byte kind = Marshal.ReadByte(sdlEvent, SdlWindowEventKind);
+        if (kind is SdlResized or SdlSizeChanged) Interlocked.Exchange(ref s_resized, 1);
         return 1;
     }
 }
