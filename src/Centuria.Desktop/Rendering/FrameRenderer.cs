@@ -102,8 +102,7 @@ internal sealed class FrameRenderer : IDisposable
     /// The game area changed size, so the scene needs its pictures at other densities and its texts at
     /// other pixel sizes. Those are drawn here on every core, as a load draws them, not one by one on
     /// this thread as frames ask (a battle's art took over a second that way, while a resize went on);
-    /// and pages or faces that now hold mostly what the old size needed start afresh. What the drawing
-    /// leaves is given back once the window rests, not at every step of a drag.
+    /// and pages or faces that now hold mostly what the old size needed start afresh.
     /// </summary>
     private void PrepareForNewSize(World world)
     {
@@ -113,6 +112,8 @@ internal sealed class FrameRenderer : IDisposable
         _preparedFor = (world.screen.width, world.screen.height);
         if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
             _atlas.Invalidate("the window's new size shows little of what they hold");
+        // Every page was dropped (a full-screen switch resets the device, too): all is drawn again.
+        bool whole = _redrawDue;
         _fonts.KeepSizesFor(art.textSizes);
         _redrawDue = false;
         Predraw(art.sprites, _pixels, _atlas);
@@ -121,10 +122,16 @@ internal sealed class FrameRenderer : IDisposable
         _glyphsToWarm.Clear();
         foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
         if (_atlas.picturesDrawn == drawn) return;
-        _collectDue = true;
-        _busyFramesSinceLoad = 0;
         _log(FormattableString.Invariant(
             $"Pictures drawn for a {world.screen.width}x{world.screen.height} game area: {_atlas.picturesDrawn - drawn} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
+        // A whole redraw's drawings go at once, as a load's do; a drag's few finer pictures wait
+        // for the window to rest, so its steps do not each pay for a full collection.
+        if (whole) Collect();
+        else
+        {
+            _collectDue = true;
+            _busyFramesSinceLoad = 0;
+        }
     }
 
     /// <summary>
