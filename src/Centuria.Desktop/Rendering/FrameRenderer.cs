@@ -75,25 +75,10 @@ internal sealed class FrameRenderer : IDisposable
     public void Prepare(World world, bool giveBackNow = true)
     {
         SceneArt art = SceneArt.Of(world);
-        _preparedFor = (world.screen.width, world.screen.height);
-        // Pages gather every scene's pictures until the device is next reset. A scene that shows
-        // little of what they hold starts them afresh, so the atlas holds about one scene's art
-        // instead of all it has seen since the last full-screen switch.
-        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
-            _atlas.Invalidate("the new scene shows little of what they hold");
-        _fonts.KeepSizesFor(art.textSizes);
-        _redrawDue = false;
         _ = SceneArt.MakeClips(art.clips);
-        Predraw(art.sprites, _pixels, _atlas);
-        _atlas.Pack(art.sprites);
-        // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
-        foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        DrawArt(world, art, "the new scene shows little of what they hold");
         if (giveBackNow) Collect();
-        else
-        {
-            _collectDue = true;
-            _busyFramesSinceLoad = 0;
-        }
+        else CollectSoon();
     }
 
     private (int w, int h) _preparedFor;
@@ -108,30 +93,44 @@ internal sealed class FrameRenderer : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         int drawn = _atlas.picturesDrawn;
-        SceneArt art = SceneArt.Of(world);
-        _preparedFor = (world.screen.width, world.screen.height);
-        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
-            _atlas.Invalidate("the window's new size shows little of what they hold");
-        // Every page was dropped (a full-screen switch resets the device, too): all is drawn again.
-        bool whole = _redrawDue;
-        _fonts.KeepSizesFor(art.textSizes);
-        _redrawDue = false;
-        Predraw(art.sprites, _pixels, _atlas);
-        _atlas.Pack(art.sprites);
-        // The sizes the old window used are not worth warming any more.
-        _glyphsToWarm.Clear();
-        foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        bool whole = DrawArt(world, SceneArt.Of(world), "the window's new size shows little of what they hold");
         if (_atlas.picturesDrawn == drawn) return;
         _log(FormattableString.Invariant(
             $"Pictures drawn for a {world.screen.width}x{world.screen.height} game area: {_atlas.picturesDrawn - drawn} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
         // A whole redraw's drawings go at once, as a load's do; a drag's few finer pictures wait
         // for the window to rest, so its steps do not each pay for a full collection.
         if (whole) Collect();
-        else
-        {
-            _collectDue = true;
-            _busyFramesSinceLoad = 0;
-        }
+        else CollectSoon();
+    }
+
+    /// <summary>
+    /// Packs the art for the world's game area and queues its text sizes for warming; true when every
+    /// page had been dropped (a reset, or starting afresh here), so all of it was drawn again.
+    /// </summary>
+    private bool DrawArt(World world, SceneArt art, string afreshBecause)
+    {
+        _preparedFor = (world.screen.width, world.screen.height);
+        // Pages gather every scene's pictures until the device is next reset. Art that shows little
+        // of what they hold starts them afresh, so the atlas holds about one scene's art at one size
+        // instead of all it has seen since the last full-screen switch.
+        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
+            _atlas.Invalidate(afreshBecause);
+        bool whole = _redrawDue;
+        _fonts.KeepSizesFor(art.textSizes);
+        _redrawDue = false;
+        Predraw(art.sprites, _pixels, _atlas);
+        _atlas.Pack(art.sprites);
+        // The first frame draws the glyphs it shows; the rest of each size waits for idle frames.
+        // Sizes queued for an older scene or window size are not worth warming any more.
+        _glyphsToWarm.Clear();
+        foreach ((bool, bool, int) face in art.textSizes) _glyphsToWarm.Enqueue(face);
+        return whole;
+    }
+
+    private void CollectSoon()
+    {
+        _collectDue = true;
+        _busyFramesSinceLoad = 0;
     }
 
     /// <summary>

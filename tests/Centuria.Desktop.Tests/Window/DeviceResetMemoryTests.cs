@@ -15,10 +15,9 @@ public partial class DeviceResetMemoryTests(WindowHost host)
 
     private static int Count(GameProcess game, string text) => game.lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>Presses F11 the given number of times, each after the last reset's pictures are back; the atlas line at close.</summary>
-    private async Task<(int textures, int kb, int drops, int givenBack, int deletedAtOnce)> Switch(int presses)
+    /// <summary>Presses F11 the given number of times, each once the last reset's pictures are back and a while has passed.</summary>
+    private static async Task PressF11(DemoRun run, int presses, int settleMs)
     {
-        using DemoRun run = await DemoRun.Start(host.display);
         await run.Xdotool("mousemove", "--window", run.window, "20", "20");
         for (int press = 1; press <= presses; press++)
         {
@@ -26,9 +25,16 @@ public partial class DeviceResetMemoryTests(WindowHost host)
             for (int wait = 0; wait < 100 && Count(run.game, Dropped) < press; wait++)
                 await Task.Delay(100, TestContext.Current.CancellationToken);
             Assert.True(Count(run.game, Dropped) >= press, $"press {press} reset nothing\n{run.game.output}");
-            // The leftovers go a few frames after the pictures are drawn again.
-            await Task.Delay(400, TestContext.Current.CancellationToken);
+            await Task.Delay(settleMs, TestContext.Current.CancellationToken);
         }
+    }
+
+    /// <summary>Presses F11 the given number of times; the atlas line at close.</summary>
+    private async Task<(int textures, int kb, int drops, int givenBack, int deletedAtOnce)> Switch(int presses)
+    {
+        using DemoRun run = await DemoRun.Start(host.display);
+        // The leftovers go a few frames after the pictures are drawn again.
+        await PressF11(run, presses, 400);
         await Task.Delay(1000, TestContext.Current.CancellationToken);
         run.game.Terminate();
         Assert.Equal(0, await run.game.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -81,15 +87,7 @@ public partial class DeviceResetMemoryTests(WindowHost host)
     public async Task Back_from_full_screen_an_idle_screen_holds_the_window_image_at_its_size_alone()
     {
         using DemoRun run = await DemoRun.Start(host.display);
-        await run.Xdotool("mousemove", "--window", run.window, "20", "20");
-        for (int press = 1; press <= 2; press++)
-        {
-            await run.Xdotool("key", "F11");
-            for (int wait = 0; wait < 100 && Count(run.game, Dropped) < press; wait++)
-                await Task.Delay(100, TestContext.Current.CancellationToken);
-            Assert.True(Count(run.game, Dropped) >= press, $"press {press} reset nothing\n{run.game.output}");
-            await Task.Delay(1000, TestContext.Current.CancellationToken);
-        }
+        await PressF11(run, 2, 1000);
         // Nothing moves on the demo's screen now, so its frames are kept and only presented.
         await Task.Delay(1500, TestContext.Current.CancellationToken);
         long held = SharedImageBytes(run.game.id);
