@@ -65,4 +65,26 @@ public class SdlEventWatchTests
         (uint type, (int, int, int)[] fields, InputEvent? expected) = Cases[name];
         Assert.Equal(expected, Read(type, fields));
     }
+
+    [Theory]
+    [InlineData(0x200u, 5, true)]   // resized by the window manager
+    [InlineData(0x200u, 6, true)]   // size changed, by whatever means
+    [InlineData(0x200u, 4, false)]  // moved
+    [InlineData(0x200u, 3, false)]  // exposed
+    [InlineData(0x300u, 6, false)]  // a key event, whatever its byte 12 holds
+    public void A_size_change_is_told_from_the_window_event_s_kind(uint type, int kind, bool resize)
+    {
+        IntPtr ev = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            for (int i = 0; i < EventSize; i++) Marshal.WriteByte(ev, i, 0xCD);
+            Marshal.WriteInt32(ev, 0, (int)type);
+            Marshal.WriteByte(ev, 12, (byte)kind);
+            Assert.Equal(resize, Centuria.Desktop.Rendering.WindowRepaint.IsResize(ev));
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(ev);
+        }
+    }
 }

@@ -71,8 +71,11 @@ internal static class WindowRepaint
     {
         if (sdlEvent == IntPtr.Zero || (uint)Marshal.ReadInt32(sdlEvent) != SdlWindowEvent) return 1;
         Request();
-        byte kind = Marshal.ReadByte(sdlEvent, SdlWindowEventKind);
-        if (kind is SdlResized or SdlSizeChanged) Interlocked.Exchange(ref s_resized, 1);
+        if (IsResize(sdlEvent)) Interlocked.Exchange(ref s_resized, 1);
         return 1;
     }
+
+    /// <summary>Whether an SDL event says the window's size changed.</summary>
+    internal static bool IsResize(IntPtr sdlEvent) =>
+        (uint)Marshal.ReadInt32(sdlEvent) == SdlWindowEvent && Marshal.ReadByte(sdlEvent, SdlWindowEventKind) is SdlResized or SdlSizeChanged;
 }
