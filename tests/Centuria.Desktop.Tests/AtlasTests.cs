@@ -155,14 +155,14 @@ public class AtlasSceneChangeTests
     private const long MB = 1 << 20;
 
     [Theory]
-    [InlineData(25 * MB, 20 * MB, true)]   // a small scene after a big one: the big one's pictures go
-    [InlineData(20 * MB, 9 * MB, false)]   // most of the pages are for the scene to come
-    [InlineData(6 * MB, 3 * MB + MB / 2, false)] // so little that drawing it again would cost more
-    [InlineData(8 * MB, 4 * MB + 1, true)]
-    [InlineData(0, 0, false)]
-    public void Pages_start_afresh_when_the_next_scene_shows_less_than_half_of_them(long held, long beyond, bool afresh)
+    [InlineData(20 * MB, true)]          // a small scene after a big one: the big one's pictures go
+    [InlineData(5 * MB, true)]           // a battle's pages beside the map's: they go too
+    [InlineData(3 * MB + MB / 2, false)] // so little that drawing the scene again would cost more
+    [InlineData(4 * MB, true)]
+    [InlineData(0, false)]
+    public void Pages_start_afresh_when_4_MB_of_them_are_not_for_the_next_scene(long beyond, bool afresh)
     {
-        Assert.Equal(afresh, TextureAtlas.WorthStartingAfresh(held, beyond));
+        Assert.Equal(afresh, TextureAtlas.WorthStartingAfresh(beyond));
     }
 }
 

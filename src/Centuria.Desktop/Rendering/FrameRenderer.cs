@@ -76,7 +76,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         SceneArt art = SceneArt.Of(world);
         _ = SceneArt.MakeClips(art.clips);
-        DrawArt(world, art, "the new scene shows little of what they hold");
+        DrawArt(world, art, "4 MB or more of them are for other scenes");
         if (giveBackNow) Collect();
         else CollectSoon();
     }
@@ -93,7 +93,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         int drawn = _atlas.picturesDrawn;
-        bool whole = DrawArt(world, SceneArt.Of(world), "the window's new size shows little of what they hold");
+        bool whole = DrawArt(world, SceneArt.Of(world), "4 MB or more of them are for the old window size");
         if (_atlas.picturesDrawn == drawn) return;
         _log(FormattableString.Invariant(
             $"Pictures drawn for a {world.screen.width}x{world.screen.height} game area: {_atlas.picturesDrawn - drawn} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
@@ -110,10 +110,10 @@ internal sealed class FrameRenderer : IDisposable
     private bool DrawArt(World world, SceneArt art, string afreshBecause)
     {
         _preparedFor = (world.screen.width, world.screen.height);
-        // Pages gather every scene's pictures until the device is next reset. Art that shows little
-        // of what they hold starts them afresh, so the atlas holds about one scene's art at one size
-        // instead of all it has seen since the last full-screen switch.
-        if (TextureAtlas.WorthStartingAfresh(_atlas.textureBytes, _atlas.BytesBeyond(art.sprites)))
+        // Pages gather every scene's pictures until the device is next reset. When 4 MB or more of
+        // them are for other scenes or sizes, they start afresh, so the atlas holds about one scene's
+        // art at one size instead of all it has seen since the last full-screen switch.
+        if (TextureAtlas.WorthStartingAfresh(_atlas.BytesBeyond(art.sprites)))
             _atlas.Invalidate(afreshBecause);
         bool whole = _redrawDue;
         _fonts.KeepSizesFor(art.textSizes);

@@ -270,10 +270,12 @@ internal sealed class TextureAtlas : IDisposable
     internal const long KeptBeyondScene = 4L << 20;
 
     /// <summary>
-    /// Whether pages holding <paramref name="held"/> bytes, <paramref name="beyond"/> of them not for
-    /// the scene to come, should start afresh with that scene's pictures alone.
+    /// Whether pages holding <paramref name="beyond"/> bytes not for the scene to come should start
+    /// afresh with that scene's pictures alone. Keeping up to half of them for other scenes held a
+    /// battle's pages beside the map's or the main screen's (12 MB where 7 MB were shown), the heaviest
+    /// moments of random play; drawing the scene's own pictures again costs 40–60 ms behind the curtain.
     /// </summary>
-    internal static bool WorthStartingAfresh(long held, long beyond) => beyond >= KeptBeyondScene && 2 * beyond > held;
+    internal static bool WorthStartingAfresh(long beyond) => beyond >= KeptBeyondScene;
 
     private void OnDeviceReset(object? sender, EventArgs e) => Invalidate("the graphics device was reset");
 
