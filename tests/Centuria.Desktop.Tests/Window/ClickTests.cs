@@ -12,11 +12,7 @@ public class ClickTests(WindowHost host)
     public async Task Real_input_reaches_the_demo_the_advert_a_resized_window_and_full_screen_and_SIGTERM_ends_the_game_cleanly()
     {
         string display = host.display.Require();
-        if (!Tool.Exists("xdotool"))
-        {
-            if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
-            Assert.Skip("xdotool is not installed (apt-get install xdotool)");
-        }
+        Tool.RequireXdotool();
         string root = Directory.CreateTempSubdirectory("centuria-click-").FullName;
         string data = Path.Combine(root, "data");
         string home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
@@ -85,6 +81,14 @@ internal static class Tool
 {
     public static bool Exists(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
+    /// <summary>Skips the test without xdotool, or fails it where a display is required.</summary>
+    public static void RequireXdotool()
+    {
+        if (Exists("xdotool")) return;
+        if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
+        Assert.Skip("xdotool is not installed (apt-get install xdotool)");
+    }
 
     public static async Task<string> Run(string display, string file, params string[] args)
     {

@@ -19,11 +19,7 @@ public sealed class DemoRun : IDisposable
     public static async Task<DemoRun> Start(DisplayServer server, params string[] extraArgs)
     {
         string display = server.Require();
-        if (!Tool.Exists("xdotool"))
-        {
-            if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
-            Assert.Skip("xdotool is not installed (apt-get install xdotool)");
-        }
+        Tool.RequireXdotool();
         string root = Directory.CreateTempSubdirectory("centuria-demo-").FullName;
         string home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
         // The screenshot is a watchdog: should the test be killed, the game still ends on its own.

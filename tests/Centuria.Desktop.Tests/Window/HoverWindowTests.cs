@@ -24,11 +24,7 @@ public class HoverWindowTests(WindowHost host)
     private async Task<SKColor> FaceWithMouseAt(Centuria.Engine.Vector2 canvasPoint)
     {
         string display = host.display.Require();
-        if (!Tool.Exists("xdotool"))
-        {
-            if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
-            Assert.Skip("xdotool is not installed (apt-get install xdotool)");
-        }
+        Tool.RequireXdotool();
         string root = Directory.CreateTempSubdirectory("centuria-hover-").FullName;
         string shot = Path.Combine(root, "shot.png");
         try

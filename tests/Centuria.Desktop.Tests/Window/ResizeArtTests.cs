@@ -17,11 +17,7 @@ public partial class ResizeArtTests(WindowHost host)
     public async Task Growing_the_window_draws_the_scene_s_finer_pictures_at_once()
     {
         string display = host.display.Require();
-        if (!Tool.Exists("xdotool"))
-        {
-            if (DisplayServer.required) Assert.Fail("CENTURIA_REQUIRE_DISPLAY=1 but xdotool is not installed");
-            Assert.Skip("xdotool is not installed (apt-get install xdotool)");
-        }
+        Tool.RequireXdotool();
         string root = Directory.CreateTempSubdirectory("centuria-resize-").FullName;
         try
         {
