@@ -74,6 +74,7 @@ public partial class EndBattleDialog : MonoBehaviour
             continueButton?.SetStyle(ButtonController.Style.RED);
         }
         setContent();
+        GetComponent<EndDialogLayout>()?.Fit();
     }
 
     public void showSuccessDialog()
@@ -94,6 +95,7 @@ public partial class EndBattleDialog : MonoBehaviour
         _boxesPaid = GameMoneyController.getBoxForRound();
         GameMoneyController.addBoxes();
         setContent();
+        GetComponent<EndDialogLayout>()?.Fit();
     }
 
     /// <summary>The continue button: hands the result to the settlement, once.</summary>

@@ -31,22 +31,22 @@ internal static class EndDialogPrefab
         dialog.rating = Stars(f, values);
 
         dialog.contentText = UiKit.Label("contentText", f, "", values.content);
-        dialog.contentText.gameObject.FromTop(values.contentY, values.contentSize);
-
-        UiKit.Picture("divider", f, ArtPaths.Divider).gameObject.FromTop(values.dividerY, values.dividerSize);
+        Image divider = UiKit.Picture("divider", f, ArtPaths.Divider);
         dialog.box = BoxRow(f, values);
 
-        float continueY = values.frameSize.y - values.bottomMargin - values.continueButtonSize.y / 2f;
         Button cont = UiKit.WideButton("continueButton", f, "", dialog.continueButtonClick, values.continueButton);
-        cont.gameObject.FromTop(continueY, values.continueButtonSize);
         KeyShortcut.Bind(cont, KeyCode.Return);
         dialog.continueButton = Controller(cont);
 
-        float repeatY = continueY - values.continueButtonSize.y / 2f - values.buttonGap - values.repeatButtonSize.y / 2f;
         Button repeat = UiKit.WideButton("repeatButton", f, values.repeatLabel, dialog.repeatButtonClick, values.repeatButton);
-        repeat.gameObject.FromTop(repeatY, values.repeatButtonSize);
         dialog.repeatButton = Controller(repeat);
         repeat.gameObject.SetActive(false);
+
+        EndDialogLayout layout = shade.gameObject.AddComponent<EndDialogLayout>();
+        layout.values = values;
+        (layout.frame, layout.rating, layout.content, layout.divider) = (frame.gameObject.Rect(), dialog.rating.gameObject.Rect(), dialog.contentText.gameObject.Rect(), divider.gameObject.Rect());
+        (layout.box, layout.continueButton, layout.repeatButton) = (dialog.box.gameObject.Rect(), cont.gameObject.Rect(), repeat.gameObject.Rect());
+        layout.Fit();
 
         shade.gameObject.SetActive(false);
         return dialog;
@@ -84,11 +84,43 @@ internal static class EndDialogPrefab
     private static Text BoxRow(Transform frame, EndDialogValues values)
     {
         Text box = UiKit.Label("box", frame, "", values.boxText);
-        box.gameObject.FromTop(values.boxY, values.boxTextSize, values.boxTextX);
         UiKit.Picture("boxIcon", box.transform, values.boxIconSprite).gameObject
             .Place(new Vector2(0f, 0.5f), values.boxIconSize, new Vector2(-values.boxIconSize.x / 2f - values.boxIconGap, 0f));
         box.gameObject.SetActive(false);
         return box;
+    }
+}
+
+/// <summary>
+/// Fits the end dialog's frame to the rows a result shows. A defeat has no stars and most defeats
+/// win no boxes; left in place, their rows would stand as an empty band across the parchment.
+/// </summary>
+internal sealed class EndDialogLayout : MonoBehaviour
+{
+    public EndDialogValues values = EndDialogValues.Default;
+    public RectTransform? frame, rating, content, divider, box, continueButton, repeatButton;
+
+    /// <summary>Lays the rows out for what is shown now; the dialog calls it once its result is filled in.</summary>
+    public void Fit()
+    {
+        if (frame is null || rating is null || content is null || divider is null || box is null || continueButton is null || repeatButton is null) return;
+        EndDialogValues v = values;
+        // Without stars the report takes their place; without boxes what follows the divider takes theirs.
+        float starsRow = (v.contentY - v.contentSize.y / 2f) - (v.starsY - v.starSize.y / 2f);
+        float boxRow = (v.boxY + v.boxTextSize.y / 2f) - (v.dividerY + v.dividerSize.y / 2f);
+        float lift = rating.gameObject.activeSelf ? 0f : starsRow;
+        float closed = box.gameObject.activeSelf ? 0f : repeatButton.gameObject.activeSelf ? boxRow - v.repeatClearance : boxRow;
+        float height = v.frameSize.y - lift - closed;
+        frame.gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(v.frameSize.x, height), new Vector2(0f, -v.frameDrop));
+
+        content.gameObject.FromTop(v.contentY - lift, v.contentSize);
+        divider.gameObject.FromTop(v.dividerY - lift, v.dividerSize);
+        box.gameObject.FromTop(v.boxY - lift, v.boxTextSize, v.boxTextX);
+
+        float continueY = height - v.bottomMargin - v.continueButtonSize.y / 2f;
+        continueButton.gameObject.FromTop(continueY, v.continueButtonSize);
+        float repeatY = continueY - v.continueButtonSize.y / 2f - v.buttonGap - v.repeatButtonSize.y / 2f;
+        repeatButton.gameObject.FromTop(repeatY, v.repeatButtonSize);
     }
 }
 

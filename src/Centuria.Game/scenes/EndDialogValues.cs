@@ -63,6 +63,9 @@ internal sealed record EndDialogValues
     public float boxTextX { get; init; } = 85f;
     public LabelStyle boxText { get; init; } = new(72, Look.rubric, serif: true, bold: true, alignment: TextAnchor.MiddleLeft, minSize: 44);
 
+    /// <summary>With no boxes won, the repeat button takes their place but keeps this far under the divider.</summary>
+    public float repeatClearance { get; init; } = 40f;
+
     /// <summary>Both buttons are painted green or red by their controller, so their art is the neutral one.</summary>
     public ButtonSkin continueButton { get; init; } = new(ArtPaths.ButtonTint, new LabelStyle(56, Look.parchment, serif: true, bold: true, minSize: 38));
     public Vector2 continueButtonSize { get; init; } = new(620f, 160f);

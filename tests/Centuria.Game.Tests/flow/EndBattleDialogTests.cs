@@ -236,4 +236,52 @@ public class EndBattleDialogTests
 
         Assert.Equal(1, f.battle.adRequests);
     }
+
+    /// <summary>The frame and its shown rows from the cause down, top to bottom, on screen.</summary>
+    private static (Rect frame, List<(string name, Rect rect)> rows) Layout(Fixture f)
+    {
+        f.world.Step(TestWorld.Frame);
+        Transform frame = f.dialog.transform.Find("dialog")!;
+        List<(string, Rect)> rows = [.. Enumerable.Range(0, frame.childCount).Select(frame.GetChild)
+            .Where(c => c.gameObject.activeSelf && c.name != "resultRibbon")
+            .Select(c => (c.name, ((RectTransform)c).GetScreenRect()))
+            .OrderByDescending(r => r.Item2.yMax)]; // screen y runs up
+        return (((RectTransform)frame).GetScreenRect(), rows);
+    }
+
+    private static float WidestGap(List<(string name, Rect rect)> rows) => rows.Zip(rows.Skip(1), (a, b) => a.rect.yMin - b.rect.yMax).Max();
+
+    [Theory]
+    // reason, second chances, adverts load → the rows shown under the cause
+    [InlineData(NO_LEGIONARY, 0, false, "contentText divider continueButton")]
+    [InlineData(NO_LEGIONARY, 0, true, "contentText divider repeatButton continueButton")]
+    [InlineData(NO_FIGHTING_SPIRIT, 1, false, "contentText divider box continueButton")]
+    public void A_defeat_closes_up_over_the_rows_it_leaves_empty(EndBattleDialog.Reason why, int secondChances, bool adLoads, string shown)
+    {
+        using var won = new Fixture();
+        won.dialog.showSuccessDialog();
+        (Rect victoryFrame, var victory) = Layout(won);
+
+        using var f = new Fixture();
+        f.world.prefs.SetInt(CampaignParamController.CampaignPref.SECOND_CHANCE.ToString(), secondChances);
+        f.ads.loadsSucceed = adLoads;
+        AdsController.getInstance().loadAD();
+        f.battle.fallen = 35;
+        f.dialog.showFailedDialog(why);
+        (Rect frame, var rows) = Layout(f);
+
+        Assert.Equal("reasonText " + shown, string.Join(' ', rows.Select(r => r.name)));
+        for (int i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i - 1].rect.yMin >= rows[i].rect.yMax - 0.5f, $"{rows[i - 1].name} overlaps {rows[i].name}");
+            Assert.True(rows[i].rect.yMin >= frame.yMin && rows[i].rect.yMax <= frame.yMax, $"{rows[i].name} leaves the frame");
+        }
+        // No band of bare parchment wider than a victory's, and the frame shorter by what it left out.
+        Assert.True(WidestGap(rows) <= WidestGap(victory) + 0.5f, $"a gap of {WidestGap(rows)} against a victory's {WidestGap(victory)}");
+        Assert.True(frame.height < victoryFrame.height, $"the frame is {frame.height} tall, a victory's {victoryFrame.height}");
+        float unit = f.world.screen.height / UiBuild.ReferenceHeight;
+        Assert.Equal(EndDialogValues.Default.bottomMargin * unit, rows[^1].rect.yMin - frame.yMin, 0.5f);
+        // A victory keeps its frame as drawn: every row in its place.
+        Assert.Equal(EndDialogValues.Default.frameSize.y * unit, victoryFrame.height, 0.5f);
+    }
 }
