@@ -76,7 +76,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         SceneArt art = SceneArt.Of(world);
         _ = SceneArt.MakeClips(art.clips);
-        DrawArt(world, art, "4 MB or more of them are for other scenes");
+        DrawArt(world, art, ForOtherScenes);
         if (giveBackNow) Collect();
         else CollectSoon();
     }
@@ -93,7 +93,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         int drawn = _atlas.picturesDrawn;
-        bool whole = DrawArt(world, SceneArt.Of(world), "4 MB or more of them are for the old window size");
+        bool whole = DrawArt(world, SceneArt.Of(world), ForOldSize);
         if (_atlas.picturesDrawn == drawn) return;
         _log(FormattableString.Invariant(
             $"Pictures drawn for a {world.screen.width}x{world.screen.height} game area: {_atlas.picturesDrawn - drawn} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
@@ -107,6 +107,10 @@ internal sealed class FrameRenderer : IDisposable
     /// Packs the art for the world's game area and queues its text sizes for warming; true when every
     /// page had been dropped (a reset, or starting afresh here), so all of it was drawn again.
     /// </summary>
+    // The log's reasons, worded from the rule's own bound.
+    private static readonly string ForOtherScenes = $"{TextureAtlas.KeptBeyondScene >> 20} MB or more of them are for other scenes";
+    private static readonly string ForOldSize = $"{TextureAtlas.KeptBeyondScene >> 20} MB or more of them are for the old window size";
+
     private bool DrawArt(World world, SceneArt art, string afreshBecause)
     {
         _preparedFor = (world.screen.width, world.screen.height);

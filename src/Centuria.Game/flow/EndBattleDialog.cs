@@ -74,7 +74,7 @@ public partial class EndBattleDialog : MonoBehaviour
             continueButton?.SetStyle(ButtonController.Style.RED);
         }
         setContent();
-        GetComponent<EndDialogLayout>()?.Fit();
+        GetComponent<EndDialogLayout>()?.Fit(this);
     }
 
     public void showSuccessDialog()
@@ -95,7 +95,7 @@ public partial class EndBattleDialog : MonoBehaviour
         _boxesPaid = GameMoneyController.getBoxForRound();
         GameMoneyController.addBoxes();
         setContent();
-        GetComponent<EndDialogLayout>()?.Fit();
+        GetComponent<EndDialogLayout>()?.Fit(this);
     }
 
     /// <summary>The continue button: hands the result to the settlement, once.</summary>

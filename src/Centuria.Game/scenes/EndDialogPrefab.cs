@@ -16,8 +16,8 @@ internal static class EndDialogPrefab
         Image shade = UiKit.Shade(NAME, canvas, Look.shade);
         EndBattleDialog dialog = shade.gameObject.AddComponent<EndBattleDialog>();
         dialog.battle = battle;
+        // Its size and place are the layout's, set below once every row exists.
         Image frame = UiKit.Picture("dialog", shade.transform, ArtPaths.Dialog, sliced: true, raycastTarget: true);
-        frame.gameObject.Place(new Vector2(0.5f, 0.5f), values.frameSize, new Vector2(0f, -values.frameDrop));
         Transform f = frame.transform;
 
         Image ribbon = UiKit.Picture("resultRibbon", f, ArtPaths.Ribbon, sliced: true);
@@ -43,10 +43,8 @@ internal static class EndDialogPrefab
         repeat.gameObject.SetActive(false);
 
         EndDialogLayout layout = shade.gameObject.AddComponent<EndDialogLayout>();
-        layout.values = values;
-        (layout.frame, layout.rating, layout.content, layout.divider) = (frame.gameObject.Rect(), dialog.rating.gameObject.Rect(), dialog.contentText.gameObject.Rect(), divider.gameObject.Rect());
-        (layout.box, layout.continueButton, layout.repeatButton) = (dialog.box.gameObject.Rect(), cont.gameObject.Rect(), repeat.gameObject.Rect());
-        layout.Fit();
+        (layout.values, layout.frame, layout.divider) = (values, frame.gameObject.Rect(), divider.gameObject.Rect());
+        layout.Fit(dialog);
 
         shade.gameObject.SetActive(false);
         return dialog;
@@ -98,29 +96,32 @@ internal static class EndDialogPrefab
 internal sealed class EndDialogLayout : MonoBehaviour
 {
     public EndDialogValues values = EndDialogValues.Default;
-    public RectTransform? frame, rating, content, divider, box, continueButton, repeatButton;
+    /// <summary>The two pieces the dialog itself has no reference to; its rows come from the dialog.</summary>
+    public RectTransform? frame, divider;
 
-    /// <summary>Lays the rows out for what is shown now; the dialog calls it once its result is filled in.</summary>
-    public void Fit()
+    /// <summary>Lays the rows out for what the dialog shows now; it calls this once its result is filled in.</summary>
+    public void Fit(EndBattleDialog dialog)
     {
-        if (frame is null || rating is null || content is null || divider is null || box is null || continueButton is null || repeatButton is null) return;
+        if (frame is null || divider is null || dialog.rating is null || dialog.contentText is null || dialog.box is null
+            || dialog.continueButton is null || dialog.repeatButton is null) return;
         EndDialogValues v = values;
+        GameObject repeat = dialog.repeatButton.gameObject;
         // Without stars the report takes their place; without boxes what follows the divider takes theirs.
         float starsRow = (v.contentY - v.contentSize.y / 2f) - (v.starsY - v.starSize.y / 2f);
         float boxRow = (v.boxY + v.boxTextSize.y / 2f) - (v.dividerY + v.dividerSize.y / 2f);
-        float lift = rating.gameObject.activeSelf ? 0f : starsRow;
-        float closed = box.gameObject.activeSelf ? 0f : repeatButton.gameObject.activeSelf ? boxRow - v.repeatClearance : boxRow;
+        float lift = dialog.rating.gameObject.activeSelf ? 0f : starsRow;
+        float closed = dialog.box.gameObject.activeSelf ? 0f : repeat.activeSelf ? boxRow - v.repeatClearance : boxRow;
         float height = v.frameSize.y - lift - closed;
         frame.gameObject.Place(new Vector2(0.5f, 0.5f), new Vector2(v.frameSize.x, height), new Vector2(0f, -v.frameDrop));
 
-        content.gameObject.FromTop(v.contentY - lift, v.contentSize);
+        dialog.contentText.gameObject.FromTop(v.contentY - lift, v.contentSize);
         divider.gameObject.FromTop(v.dividerY - lift, v.dividerSize);
-        box.gameObject.FromTop(v.boxY - lift, v.boxTextSize, v.boxTextX);
+        dialog.box.gameObject.FromTop(v.boxY - lift, v.boxTextSize, v.boxTextX);
 
         float continueY = height - v.bottomMargin - v.continueButtonSize.y / 2f;
-        continueButton.gameObject.FromTop(continueY, v.continueButtonSize);
+        dialog.continueButton.gameObject.FromTop(continueY, v.continueButtonSize);
         float repeatY = continueY - v.continueButtonSize.y / 2f - v.buttonGap - v.repeatButtonSize.y / 2f;
-        repeatButton.gameObject.FromTop(repeatY, v.repeatButtonSize);
+        repeat.FromTop(repeatY, v.repeatButtonSize);
     }
 }
 
